@@ -1,0 +1,129 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace LandmarkCrew.App;
+
+/// <summary>The game's command line: flags, their checks, and the usage text.</summary>
+public static class GameCommandLine
+{
+    public const int UsageExitCode = 2;
+
+    private static readonly Option<(int Width, int Height)?> SizeOption = new("--size")
+    {
+        Description = "Window size in pixels, for example 540x960",
+        HelpName = "WxH",
+        CustomParser = ParseSize,
+    };
+
+    private static readonly Option<string?> DataDirOption = new("--data-dir")
+    {
+        Description = "Folder for preferences, caches and logs (default: $XDG_DATA_HOME/landmark-crew or ~/.local/share/landmark-crew)",
+        HelpName = "DIR",
+    };
+
+    private static readonly Option<string?> ScreenshotOption = new("--screenshot")
+    {
+        Description = "Draw the frames given by --frames, write this PNG and exit",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<int?> FramesOption = new("--frames")
+    {
+        Description = "Run this many frames, then exit with code 0",
+        HelpName = "N",
+    };
+
+    private static readonly Option<bool> HeadlessOption = new("--headless")
+    {
+        Description = "Run the game loop on a fixed 60 Hz clock without a window",
+    };
+
+    private static readonly Option<int?> SeedOption = new("--seed")
+    {
+        Description = "Fix every random draw so that a run can be repeated",
+        HelpName = "N",
+    };
+
+    /// <summary>Parses the arguments. Returns the options, or an exit code when the run ends here (help or a usage error).</summary>
+    public static (LaunchOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error, IDictionary<string, string?> environment)
+    {
+        var root = Build();
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine(e.Message);
+            error.WriteLine();
+            WriteUsage(root, error);
+            return (null, UsageExitCode);
+        }
+        if (result.Action is System.CommandLine.Help.HelpAction)
+        {
+            WriteUsage(root, output);
+            return (null, 0);
+        }
+
+        var frames = result.GetValue(FramesOption);
+        var screenshot = result.GetValue(ScreenshotOption);
+        string? problem = null;
+        if (frames is < 1) problem = "--frames must be at least 1";
+        else if (screenshot is not null && frames is null) problem = "--screenshot needs --frames N";
+        else if (screenshot is not null && result.GetValue(HeadlessOption)) problem = "--screenshot needs a window; it cannot be combined with --headless";
+        if (problem is not null)
+        {
+            error.WriteLine(problem);
+            error.WriteLine();
+            WriteUsage(root, error);
+            return (null, UsageExitCode);
+        }
+
+        var size = result.GetValue(SizeOption);
+        return (new LaunchOptions
+        {
+            Width = size?.Width ?? 540,
+            Height = size?.Height ?? 960,
+            DataDirectory = result.GetValue(DataDirOption) ?? DefaultDataDirectory(environment),
+            ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
+            Frames = frames,
+            Headless = result.GetValue(HeadlessOption),
+            Seed = result.GetValue(SeedOption),
+        }, 0);
+    }
+
+    /// <summary>$XDG_DATA_HOME/landmark-crew, else ~/.local/share/landmark-crew.</summary>
+    public static string DefaultDataDirectory(IDictionary<string, string?> environment)
+    {
+        if (environment.TryGetValue("XDG_DATA_HOME", out var xdg) && !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+            return Path.Combine(xdg, "landmark-crew");
+        var home = environment.TryGetValue("HOME", out var h) && !string.IsNullOrWhiteSpace(h)
+            ? h
+            : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "landmark-crew");
+    }
+
+    private static RootCommand Build()
+    {
+        var root = new RootCommand("Landmark Crew: tap toolboxes, send the workers, build the landmark.");
+        foreach (var o in (Option[])[SizeOption, DataDirOption, ScreenshotOption, FramesOption, HeadlessOption, SeedOption])
+            root.Options.Add(o);
+        return root;
+    }
+
+    private static void WriteUsage(RootCommand root, TextWriter writer)
+    {
+        root.Parse("--help").Invoke(new InvocationConfiguration { Output = writer, Error = writer });
+    }
+
+    private static (int, int)? ParseSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 100 and <= 8192 && h is >= 100 and <= 8192)
+            return (w, h);
+        result.AddError($"--size takes WIDTHxHEIGHT in pixels, each 100 to 8192 (got '{text}')");
+        return null;
+    }
+}

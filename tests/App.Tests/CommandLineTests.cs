@@ -1,0 +1,63 @@
+namespace LandmarkCrew.App.Tests;
+
+public sealed class CommandLineTests
+{
+    private static readonly Dictionary<string, string?> Home = new() { ["HOME"] = "/home/player" };
+
+    private static (LaunchOptions? Options, int Code, string Out, string Err) Parse(params string[] args)
+    {
+        var o = new StringWriter();
+        var e = new StringWriter();
+        var (options, code) = GameCommandLine.Parse(args, o, e, Home);
+        return (options, code, o.ToString(), e.ToString());
+    }
+
+    [Theory]
+    [InlineData("--no-such-flag")]
+    [InlineData("--size", "wide")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--screenshot", "s.png")]
+    [InlineData("--headless", "--screenshot", "s.png", "--frames", "3")]
+    public void Bad_input_prints_the_usage_and_exits_with_2(params string[] args)
+    {
+        var (options, code, _, err) = Parse(args);
+        Assert.Null(options);
+        Assert.Equal(2, code);
+        Assert.Contains("Usage", err, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("--headless", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_goes_to_standard_output_and_ends_the_run()
+    {
+        var (options, code, output, _) = Parse("--help");
+        Assert.Null(options);
+        Assert.Equal(0, code);
+        Assert.Contains("--screenshot", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Flags_are_read_into_the_launch_options()
+    {
+        var (options, code, _, _) = Parse("--size", "720x1280", "--data-dir", "/tmp/lc", "--screenshot", "shot.png", "--frames", "60", "--seed", "7");
+        Assert.Equal(0, code);
+        Assert.Equal((720, 1280), (options!.Width, options.Height));
+        Assert.Equal("/tmp/lc", options.DataDirectory);
+        Assert.Equal(Path.GetFullPath("shot.png"), options.ScreenshotPath);
+        Assert.Equal(60, options.Frames);
+        Assert.Equal(7, options.Seed);
+        Assert.False(options.Headless);
+    }
+
+    [Theory]
+    [InlineData("/data/xdg", "/data/xdg/landmark-crew")]
+    [InlineData("", "/home/player/.local/share/landmark-crew")]
+    [InlineData("relative/dir", "/home/player/.local/share/landmark-crew")]
+    public void The_data_directory_follows_the_desktop_conventions(string xdg, string expected)
+    {
+        var env = new Dictionary<string, string?>(Home) { ["XDG_DATA_HOME"] = xdg };
+        Assert.Equal(expected, GameCommandLine.DefaultDataDirectory(env));
+    }
+}

@@ -1,0 +1,28 @@
+namespace LandmarkCrew.App.Tests;
+
+public sealed class HeadlessRunTests
+{
+    [Fact]
+    public void Headless_run_of_600_frames_exits_0_and_a_bad_flag_exits_2()
+    {
+        var data = AppProcess.TempDirectory();
+        var (code, _, err) = AppProcess.Run(["--headless", "--frames", "600", "--data-dir", data]);
+        Assert.True(code == 0, $"exit {code}: {err}");
+
+        var (badCode, _, badErr) = AppProcess.Run(["--no-such-flag"]);
+        Assert.Equal(2, badCode);
+        Assert.Contains("--no-such-flag", badErr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_refuses_in_one_line_with_exit_1()
+    {
+        var data = AppProcess.TempDirectory();
+        var (code, output, err) = AppProcess.Run(["--frames", "5", "--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, code);
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("--headless", lines[0], StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", err + output, StringComparison.Ordinal);
+    }
+}
