@@ -1,0 +1,61 @@
+using System.Buffers.Binary;
+
+namespace LandmarkCrew.Engine;
+
+/// <summary>The format block of a RIFF/WAVE file, read without decoding the samples.</summary>
+internal readonly record struct WavHeader(int Channels, int SampleRate, int BitsPerSample, long DataBytes)
+{
+    public float Length => Channels > 0 && SampleRate > 0 && BitsPerSample > 0
+        ? (float)((double)DataBytes / (Channels * (BitsPerSample / 8)) / SampleRate)
+        : 0f;
+
+    /// <summary>Reads the header; throws <see cref="InvalidDataException"/> naming what is wrong.</summary>
+    public static WavHeader Read(Stream stream)
+    {
+        Span<byte> head = stackalloc byte[12];
+        if (stream.ReadAtLeast(head, 12, throwOnEndOfStream: false) < 12 || !Tag(head[..4], "RIFF"u8) || !Tag(head[8..12], "WAVE"u8))
+            throw new InvalidDataException("not a RIFF/WAVE file");
+
+        Span<byte> chunk = stackalloc byte[8];
+        Span<byte> fmt = stackalloc byte[16];
+        var haveFormat = false;
+        int channels = 0, rate = 0, bits = 0;
+        while (stream.ReadAtLeast(chunk, 8, throwOnEndOfStream: false) == 8)
+        {
+            var size = BinaryPrimitives.ReadUInt32LittleEndian(chunk[4..]);
+            if (Tag(chunk[..4], "fmt "u8))
+            {
+                if (size < 16 || stream.ReadAtLeast(fmt, 16, throwOnEndOfStream: false) < 16) throw new InvalidDataException("the format chunk is cut short");
+                var format = BinaryPrimitives.ReadUInt16LittleEndian(fmt);
+                channels = BinaryPrimitives.ReadUInt16LittleEndian(fmt[2..]);
+                rate = BinaryPrimitives.ReadInt32LittleEndian(fmt[4..]);
+                bits = BinaryPrimitives.ReadUInt16LittleEndian(fmt[14..]);
+                if (format is not (1 or 3 or 0xFFFE)) throw new InvalidDataException($"sample format {format} is not PCM");
+                if (channels <= 0 || rate <= 0 || bits is not (8 or 16 or 24 or 32)) throw new InvalidDataException("the format chunk holds impossible values");
+                haveFormat = true;
+                Skip(stream, size - 16 + (size & 1));
+            }
+            else if (Tag(chunk[..4], "data"u8))
+            {
+                if (!haveFormat) throw new InvalidDataException("the data chunk comes before the format chunk");
+                return new WavHeader(channels, rate, bits, size);
+            }
+            else Skip(stream, size + (size & 1));
+        }
+        throw new InvalidDataException(haveFormat ? "no data chunk" : "no format chunk");
+    }
+
+    private static bool Tag(ReadOnlySpan<byte> bytes, ReadOnlySpan<byte> tag) => bytes.SequenceEqual(tag);
+
+    private static void Skip(Stream stream, long count)
+    {
+        if (stream.CanSeek) { stream.Seek(count, SeekOrigin.Current); return; }
+        Span<byte> sink = stackalloc byte[256];
+        while (count > 0)
+        {
+            var n = stream.Read(sink[..(int)Math.Min(count, sink.Length)]);
+            if (n == 0) return;
+            count -= n;
+        }
+    }
+}
