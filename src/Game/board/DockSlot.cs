@@ -1,0 +1,6 @@
+using LandmarkCrew.Engine;
+
+/// <summary>One slot of the dock where a tapped toolbox lands.</summary>
+public class DockSlot : Behaviour
+{
+}

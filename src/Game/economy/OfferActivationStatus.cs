@@ -1,0 +1,6 @@
+/// <summary>How a request to activate an offer ended.</summary>
+public enum OfferActivationStatus
+{
+    Success = 0,
+    Fail = 1,
+}

@@ -1,0 +1,2 @@
+/// <summary>Pauses or resumes the offer schedule.</summary>
+public delegate void ControlOfferActivatorDelegate(bool pause);

@@ -1,0 +1,2 @@
+/// <summary>The level ended, won or lost.</summary>
+public delegate void GameEndDelegate(bool isGameWin);

@@ -1,0 +1,2 @@
+/// <summary>A daily gift was collected.</summary>
+public delegate void GiftRequestDelegate(string productName, GiftData[] giftData, bool hasFlyAnimation);

@@ -1,0 +1,2 @@
+/// <summary>A panel opened or closed.</summary>
+public delegate void PanelActivationDelegate(UIPanelType panelType, bool active);

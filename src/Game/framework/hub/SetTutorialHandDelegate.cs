@@ -1,0 +1,4 @@
+using System.Numerics;
+
+/// <summary>Places the tutorial hand.</summary>
+public delegate void SetTutorialHandDelegate(Vector3 pos, Vector3 offset, bool isFlip);

@@ -1,0 +1,2 @@
+/// <summary>Answers a question about one tutorial step.</summary>
+public delegate bool TutorialAvailableDelegate(TutorialStepType tutorialStep);

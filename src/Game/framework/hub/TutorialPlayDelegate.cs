@@ -1,0 +1,2 @@
+/// <summary>Asks the tutorial manager to play a step.</summary>
+public delegate void TutorialPlayDelegate(TutorialStepType tutorialStep, bool completeIfPassed, Action<TutorialStepType> onTutorialStepStarted, Action onPlayProcessFailed);

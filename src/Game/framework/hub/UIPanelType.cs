@@ -1,0 +1,5 @@
+/// <summary>Panels that report their state through <c>PanelStatusChanged</c>.</summary>
+public enum UIPanelType
+{
+    OfferPanel = 0,
+}

@@ -1,0 +1,5 @@
+namespace VelmoraGames;
+
+public sealed class ParticleManager : ScriptableBase
+{
+}

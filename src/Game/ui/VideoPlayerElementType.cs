@@ -1,0 +1,7 @@
+/// <summary>Introduction videos the video panel can play.</summary>
+public enum VideoPlayerElementType
+{
+    None = -1,
+    TutorialUnknownBox = 0,
+    TutorialLinkedBox = 1,
+}

@@ -1,0 +1,6 @@
+/// <summary>Optional steps beside the main tutorial; never stored.</summary>
+public enum TutorialExtraStepType
+{
+    None = -1,
+    SelectCharacter = 0,
+}

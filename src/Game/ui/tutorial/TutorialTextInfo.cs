@@ -1,0 +1,10 @@
+using LandmarkCrew.Engine;
+
+/// <summary>The text shown for one tutorial step and its colours.</summary>
+public sealed class TutorialTextInfo
+{
+    public TutorialStepType tutorialStep;
+    public string text = "";
+    public Color textColor = new(1f, 1f, 1f, 1f);
+    public Color backgroundColor = new(0f, 0f, 0f, 1f);
+}

@@ -1,0 +1,7 @@
+/// <summary>Named places of the building area that workers walk through.</summary>
+public enum BuildingPointType
+{
+    WorkerOutPoint = 0,
+    BuildingAreaInPoint = 1,
+    BuildingAreaOutPoint = 3,
+}
