@@ -6,7 +6,11 @@ namespace LandmarkCrew.Engine;
 /// The transform of an interface object: a rectangle placed inside its parent's rectangle by anchors
 /// (fractions of the parent, 0..1), a pivot (fraction of itself), an anchored position (offset of the pivot
 /// from the anchor point, in reference-canvas units, y up) and a size delta (size beyond the anchors' span).
-/// The local scale and the rotation about Z of the base <see cref="Transform"/> apply around the pivot.
+/// The local scale and the rotation of the base <see cref="Transform"/> apply around the pivot (rotation about
+/// Z turns the rectangle; X and Y turns flatten it, as a card flip would look). The base local position is not
+/// used by the layout: move interface objects with <see cref="AnchoredPosition"/>.
+/// <para>A rect transform without a rect-transform parent is a layout root. With a <see cref="Canvas"/> it
+/// fills the canvas whatever its own values; without one it is placed against the canvas origin.</para>
 /// </summary>
 public sealed partial class RectTransform : Transform
 {
@@ -49,4 +53,7 @@ public sealed partial class RectTransform : Transform
         get => sizeDelta;
         set { sizeDelta = value; MarkDirty(); }
     }
+
+    /// <summary>Children are drawn and hit only inside this rectangle (scroll viewports, masks).</summary>
+    public bool ClipsChildren { get; set; }
 }

@@ -1,0 +1,10 @@
+namespace LandmarkCrew.Engine;
+
+/// <summary>The edge a fill starts from.</summary>
+public enum FillOrigin
+{
+    Left,
+    Right,
+    Bottom,
+    Top,
+}
