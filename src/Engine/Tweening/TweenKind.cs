@@ -1,0 +1,37 @@
+namespace LandmarkCrew.Engine;
+
+/// <summary>What a tween animates; the update dispatches on it so no per-kind delegates or boxing are needed.</summary>
+internal enum TweenKind
+{
+    Delay,
+    Float,
+    Int,
+    Vector3,
+    Color,
+    Move,
+    LocalMove,
+    LocalJump,
+    Path,
+    LocalPath,
+    Scale,
+    Rotate,
+    LocalRotate,
+    PunchPosition,
+    PunchScale,
+    PunchRotation,
+    ShakePosition,
+    ShakeScale,
+    ShakeRotation,
+    GraphicAlpha,
+    GraphicColor,
+    CanvasAlpha,
+    RendererAlpha,
+    RendererColor,
+    MaterialAlpha,
+    MaterialColor,
+    ImageFill,
+    AnchoredPosition,
+    SizeDelta,
+    OrthographicSize,
+    Sequence,
+}
