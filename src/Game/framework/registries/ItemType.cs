@@ -1,0 +1,7 @@
+namespace VelmoraGames;
+
+/// <summary>Recolourable scenery.</summary>
+public enum ItemType
+{
+    ToolboxAreaGround = 0,
+}

@@ -1,0 +1,10 @@
+using LandmarkCrew.Engine;
+
+namespace VelmoraGames;
+
+/// <summary>The body materials of the workers of one colour.</summary>
+public sealed class MaterialData
+{
+    public GameItemColor itemType;
+    public Material[] mats = [];
+}

@@ -1,0 +1,17 @@
+using LandmarkCrew.Engine;
+
+namespace VelmoraGames;
+
+/// <summary>Gives particle systems the colour-over-lifetime gradient of a game colour.</summary>
+public sealed class ParticleGradientColorSetter : Behaviour
+{
+    public List<ParticleSystem> particles = [];
+    public ParticleGradientColorData[] colorData = [];
+
+    public void Init(GameItemColor color)
+    {
+        var data = Array.Find(colorData, d => d.itemColor == color);
+        if (data is null) return;
+        foreach (var p in particles) p.ColorOverLifetime = data.gradientColor;
+    }
+}

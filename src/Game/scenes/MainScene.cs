@@ -1,0 +1,64 @@
+using System.Numerics;
+using LandmarkCrew.Engine;
+using VelmoraGames;
+
+/// <summary>
+/// The game scene "Main" (build index 1), built by code and reloaded by <see cref="GameManager.RestartLevel"/> for
+/// every level. Building it empties the hub first, so each load starts from a clean hub whoever asked for it;
+/// the canvas's <see cref="CanvasManager"/> then starts the framework bootstrap before the first frame.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = GameManager.MainSceneName;
+    public const int BuildIndex = 1;
+
+    /// <summary>Registers the scene and the framework's templates with the runtime. Load it with <c>runtime.Scenes.LoadScene(MainScene.Name)</c>.</summary>
+    public static void Register(Runtime runtime)
+    {
+        InterfaceSystem.Ensure(runtime);
+        ParticleTemplates.Register(runtime);
+        runtime.Scenes.Register(BuildIndex, Name, _ => Build());
+    }
+
+    /// <summary>Builds the scene's fixed objects into the active scene.</summary>
+    public static void Build()
+    {
+        ActionManager.ClearActionManagerData();
+
+        var cameraObject = new SceneObject("Main Camera");
+        cameraObject.Transform.Position = new Vector3(0f, 14f, 9f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0f, -1f));
+        cameraObject.AddComponent<Camera>().FieldOfView = 50f;
+
+        var light = new SceneObject("Directional Light");
+        light.Transform.EulerAngles = new Vector3(-50f, -30f, 0f);
+        light.AddComponent<Light>();
+
+        var objects = new SceneObject("ObjectManager");
+        var orthoObject = new SceneObject("OrthoCamera", objects.Transform);
+        orthoObject.Transform.Position = new Vector3(0f, 0f, 10f);
+        var ortho = orthoObject.AddComponent<Camera>();
+        ortho.Orthographic = true;
+        ortho.OrthographicSize = 5f;
+        ortho.ClearBackground = false;
+        ortho.Depth = 10f;
+        // It only converts screen points for overlay effects; it draws nothing itself.
+        ortho.CullingMask = 0;
+        objects.AddComponent<ObjectManager>().OrthoCamera = ortho;
+
+        var canvasObject = SceneObject.CreateUI("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasManager>();
+
+        var play = SceneObject.CreateUI("PlayButton", canvasObject.Transform);
+        var rect = play.RectTransform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        play.AddComponent<Image>().Color = Color.Clear;
+        play.AddComponent<Button>().PressedScale = 1f;
+        play.AddComponent<PlayButton>();
+
+        new SceneObject("GameInit").AddComponent<GameInitFallback>();
+    }
+}
