@@ -1,0 +1,5 @@
+/// <summary>The panel an offer is proposed in.</summary>
+public enum OfferPanelType
+{
+    RWOfferPanel = 0,
+}

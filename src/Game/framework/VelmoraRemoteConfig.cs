@@ -1,0 +1,241 @@
+using System.Globalization;
+using System.Text.Json;
+using LandmarkCrew.Engine;
+
+namespace VelmoraGames;
+
+/// <summary>
+/// The process-wide remote values: key to text, filled at start-up from the last fetch's cache file and,
+/// for testers, a file given with <c>--remote-config</c>; every read has a default for an absent or
+/// unparsable value.
+/// <para>Start-up: <see cref="LoadStartupSources"/> (or <see cref="LoadCacheFile"/> then <see cref="LoadFile"/>).
+/// A source that is not valid JSON is reported in one log line naming it and changes nothing; an entry
+/// whose key or value is not a text is reported and skipped, so that key keeps its default.</para>
+/// </summary>
+public sealed class VelmoraRemoteConfig
+{
+    private static VelmoraRemoteConfig? instance;
+
+    public Dictionary<string, string> variables = new(StringComparer.Ordinal);
+
+    private VelmoraRemoteConfig()
+    {
+    }
+
+    /// <summary>The single record, created empty on first use.</summary>
+    public static VelmoraRemoteConfig Instance => instance ??= new VelmoraRemoteConfig();
+
+    /// <summary>The cache file of the last fetch in the current runtime's data directory, or null without one.</summary>
+    public static string? CacheFilePath =>
+        Runtime.Current.Options.DataDirectory is { } dir ? Path.Combine(dir, ConstantUtils.REMOTE_CONFIG_FILE) : null;
+
+    /// <summary>
+    /// Replaces the values with those of the cache file "REMOTE_CONFIG_DATA" in the data directory when it
+    /// exists. False when there is none or it could not be used (reported in the log).
+    /// </summary>
+    public static bool LoadCacheFile()
+    {
+        var path = CacheFilePath;
+        if (path is null || !File.Exists(path))
+            return false;
+        if (ReadSource(path) is not { } text || Parse(text, path) is not { } parameters)
+            return false;
+        Instance.Initialize(parameters);
+        return true;
+    }
+
+    /// <summary>
+    /// Lays the values of a file in the cache-file form over the values already loaded (a tester's
+    /// <c>--remote-config FILE</c>). False, with one log line naming the file, when it cannot be read or is
+    /// not valid JSON; the values are then left as they were.
+    /// </summary>
+    public static bool LoadFile(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (ReadSource(path) is not { } text || Parse(text, path) is not { } parameters)
+            return false;
+        var values = Instance.variables;
+        foreach (var entry in parameters.remoteParams)
+            values[entry.key] = entry.value;
+        return true;
+    }
+
+    /// <summary>The start-up sources in order: the cache file when present, then <paramref name="remoteConfigFile"/> when given. False when the given file could not be used.</summary>
+    public static bool LoadStartupSources(string? remoteConfigFile)
+    {
+        LoadCacheFile();
+        return remoteConfigFile is null || LoadFile(remoteConfigFile);
+    }
+
+    /// <summary>Parses the JSON form of <see cref="RemoteParameters"/> and replaces the values with it; text that is not valid JSON is logged and changes nothing.</summary>
+    public bool Initialize(string fetchedKeys)
+    {
+        ArgumentNullException.ThrowIfNull(fetchedKeys);
+        if (Parse(fetchedKeys, "remote values") is not { } parameters)
+            return false;
+        Initialize(parameters);
+        return true;
+    }
+
+    /// <summary>Replaces the values with the entries in list order; a later duplicate key wins. A bad entry is logged and the ones before it stay.</summary>
+    public void Initialize(RemoteParameters fetchedKeys)
+    {
+        ArgumentNullException.ThrowIfNull(fetchedKeys);
+        variables = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var entry in fetchedKeys.remoteParams ?? [])
+        {
+            if (entry?.key is null)
+            {
+                Runtime.Current.Log.Error("Remote values: an entry without a key was left out, and the entries after it.");
+                return;
+            }
+            variables[entry.key] = entry.value;
+        }
+    }
+
+    /// <summary>The stored text, or <paramref name="def"/> when the key is absent.</summary>
+    public string Get(string key, string def) =>
+        variables.TryGetValue(key, out var value) && value is not null ? value : def;
+
+    /// <summary>A decimal integer with optional sign and surrounding white space.</summary>
+    public int GetInt(string key, int def) => TryGetInt(key, out var v) ? v : def;
+
+    public long GetLong(string key, long def) =>
+        variables.TryGetValue(key, out var text) && long.TryParse(text, NumberStyles.Integer, CultureInfo.CurrentCulture, out var v) ? v : def;
+
+    /// <summary>"True" or "False" in any letter case, surrounding white space allowed.</summary>
+    public bool GetBool(string key, bool def) => TryGetBool(key, out var v) ? v : def;
+
+    /// <summary>Any number style under the invariant locale: "." is the decimal point and "," a thousands separator ("1,5" is 15). Not-a-number and infinities give the default.</summary>
+    public float GetFloat(string key, float def) => TryGetFloat(key, out var v) ? v : def;
+
+    public double GetDouble(string key, double def) =>
+        variables.TryGetValue(key, out var text) && double.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) ? v : def;
+
+    /// <summary>
+    /// An integer list such as "2-5-8". A piece that is not a decimal integer makes the whole value give the
+    /// parsed <paramref name="def"/> (with a log line), so one bad remote value cannot break a launch.
+    /// </summary>
+    public int[] GetIntList(string key, string def)
+    {
+        if (variables.TryGetValue(key, out var text) && text is not null)
+        {
+            if (text.TryGetRemoteLevelOrder(out var numbers))
+                return numbers;
+            Runtime.Current.Log.Warning($"Remote value \"{key}\" = \"{text}\" is not a list of whole numbers separated by \"-\"; using the default \"{def}\".");
+        }
+        return def.GetRemoteLevelOrder();
+    }
+
+    /// <summary>Whether the key is present (with any text).</summary>
+    public bool Has(string key) => variables.ContainsKey(key);
+
+    internal bool TryGetInt(string key, out int value)
+    {
+        value = 0;
+        return variables.TryGetValue(key, out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.CurrentCulture, out value);
+    }
+
+    internal bool TryGetBool(string key, out bool value)
+    {
+        value = false;
+        return variables.TryGetValue(key, out var text) && bool.TryParse(text, out value);
+    }
+
+    internal bool TryGetFloat(string key, out float value)
+    {
+        value = 0;
+        return variables.TryGetValue(key, out var text) && float.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+    }
+
+    /// <summary>Forgets every value (tests; a fresh run starts empty anyway).</summary>
+    internal static void Reset() => instance = null;
+
+    private static string? ReadSource(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Runtime.Current.Log.Error($"Remote config {path} could not be read ({OneLine(e.Message)}); remote values keep their defaults.");
+            return null;
+        }
+    }
+
+    // Strict on the frame (an object with an array "remoteParams"), forgiving per entry: one entry of the
+    // wrong shape is reported and skipped, the others still apply.
+    private static RemoteParameters? Parse(string text, string source)
+    {
+        var log = Runtime.Current.Log;
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            log.Error($"Remote config {source} is not valid JSON ({OneLine(e.Message)}); remote values keep their defaults.");
+            return null;
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("remoteParams", out var list) || list.ValueKind != JsonValueKind.Array)
+            {
+                log.Error($"Remote config {source} is not of the form {{\"tag\": \"\", \"remoteParams\": [{{\"key\": ..., \"value\": ...}}]}}; remote values keep their defaults.");
+                return null;
+            }
+            var result = new RemoteParameters
+            {
+                tag = root.TryGetProperty("tag", out var tag) && tag.ValueKind == JsonValueKind.String ? tag.GetString()! : string.Empty,
+            };
+            var index = 0;
+            foreach (var entry in list.EnumerateArray())
+            {
+                if (ReadEntry(entry, out var key, out var problem))
+                    result.remoteParams.Add(new RemoteKey(key, entry.GetProperty("value").GetString()!));
+                else
+                    log.Error($"Remote config {source}: entry {index}{(key.Length > 0 ? $" (\"{key}\")" : "")} {problem}; it was left out and that key keeps its default.");
+                index++;
+            }
+            return result;
+        }
+    }
+
+    private static bool ReadEntry(JsonElement entry, out string key, out string problem)
+    {
+        key = string.Empty;
+        if (entry.ValueKind != JsonValueKind.Object)
+        {
+            problem = $"is {Describe(entry)}, not an object";
+            return false;
+        }
+        if (!entry.TryGetProperty("key", out var k) || k.ValueKind != JsonValueKind.String)
+        {
+            problem = k.ValueKind == JsonValueKind.Undefined ? "has no \"key\"" : $"has a \"key\" that is {Describe(k)}, not a text";
+            return false;
+        }
+        key = k.GetString()!;
+        if (!entry.TryGetProperty("value", out var v) || v.ValueKind != JsonValueKind.String)
+        {
+            problem = v.ValueKind == JsonValueKind.Undefined ? "has no \"value\"" : $"has a \"value\" that is {Describe(v)}, not a text";
+            return false;
+        }
+        problem = string.Empty;
+        return true;
+    }
+
+    private static string Describe(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.Object => "an object",
+        _ => "a text",
+    };
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+}
