@@ -130,6 +130,32 @@ public sealed unsafe class FontLibrary : IDisposable
         }
     }
 
+    /// <summary>Width of one line (no line breaks in it) at <paramref name="size"/>, measured on the largest atlas, whose metrics are the font's own.</summary>
+    public float MeasureLineWidth(ReadOnlySpan<char> line, float size, FontWeight weight = FontWeight.Regular)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        return line.IsEmpty ? 0f : MeasureLine(GetFont(weight, AtlasSizes[^1]), line, size);
+    }
+
+    /// <summary>
+    /// Draws one line (no line breaks in it) with the top of its em box at <paramref name="topLeft"/>, from the atlas
+    /// that suits <paramref name="pixelSize"/>. Drawing through a transform (3-D text, turned interface elements)
+    /// passes its own units as <paramref name="size"/> and the size on screen as <paramref name="pixelSize"/>.
+    /// </summary>
+    /// <param name="snap">Round the position to whole units: crisp glyphs when the units are screen pixels.</param>
+    public void DrawLine(ReadOnlySpan<char> line, Vector2 topLeft, float size, float pixelSize, Color color, FontWeight weight, bool snap)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (line.IsEmpty)
+            return;
+        var font = GetFont(weight, pixelSize);
+        var bytes = Encode(line);
+        if (snap)
+            topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        fixed (byte* p = bytes)
+            Rl.DrawTextEx(font, (sbyte*)p, topLeft, size, Spacing(size), color.ToRaylib());
+    }
+
     public void Dispose()
     {
         if (disposed)

@@ -1,0 +1,74 @@
+using System.Globalization;
+using LandmarkCrew.Engine;
+using LandmarkCrew.Engine.Raylib;
+
+namespace LandmarkCrew.App;
+
+/// <summary>Creates the runtime, builds the first scene and hands it to the window or the headless loop.</summary>
+public static class GameLauncher
+{
+    public static int Run(LaunchOptions options, IDictionary<string, string?> environment)
+    {
+        _ = environment;
+        var runtimeOptions = new RuntimeOptions
+        {
+            DataDirectory = options.DataDirectory,
+            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
+            Seed = options.Seed,
+            Now = static () => DateTime.Now,
+            LogSink = static (level, message) => Console.Error.WriteLine($"[{level}] {message}"),
+        };
+
+        if (options.Headless)
+        {
+            var host = new HeadlessHost(runtimeOptions, options.Width, options.Height);
+            Prepare(host.Runtime);
+            if (options.Frames is { } n) host.StepFrames(n);
+            else while (true) host.Step();
+            host.Runtime.Prefs?.Save();
+            return 0;
+        }
+
+        try
+        {
+            // First of all: without a display raylib would take the process down.
+            WindowHost.EnsureDisplay();
+            var runtime = new Runtime(runtimeOptions);
+            runtime.Screen.Width = options.Width;
+            runtime.Screen.Height = options.Height;
+            Prepare(runtime);
+            var result = WindowRunner.Run(runtime, new WindowRunOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                Frames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                // A screenshot shows the same moment of the game however fast the machine draws.
+                FixedFrameSeconds = options.ScreenshotPath is null ? null : 1.0 / 60.0,
+            });
+            runtime.Prefs?.Save();
+            if (result.ScreenshotPath is { } shot)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Wrote {shot} after {result.Frames} frames ({result.AverageFrameMilliseconds:0.0} ms per frame)."));
+            return 0;
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine($"landmark-crew: {e.Message} To play without a window, run with --headless.");
+            return 1;
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"landmark-crew: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>The same services and first scene for the window and the headless loop.</summary>
+    private static void Prepare(Runtime runtime)
+    {
+        InterfaceSystem.Ensure(runtime);
+        AudioSystem.Ensure(runtime);
+        Showcase.ShowcaseScene.Register(runtime);
+        runtime.Scenes.LoadScene(Showcase.ShowcaseScene.Name);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace LandmarkCrew.Engine.Raylib;
+
+/// <summary>
+/// The game loop in the window: each frame it feeds the pointer, the keys the game listens for and the window's
+/// size and density to the runtime, steps it by the real time that passed (a steady clock), draws it, and plays
+/// its sound when there is an audio device. Build the scene (or ask for a scene load) before calling <see cref="Run"/>.
+/// </summary>
+public static class WindowRunner
+{
+    /// <summary>Keys reported to the game as presses; F11 is the window's own (fullscreen).</summary>
+    private static readonly KeyboardKey[] GameKeys =
+    [
+        KeyboardKey.Escape,
+        KeyboardKey.Enter,
+        KeyboardKey.KpEnter,
+        KeyboardKey.Space,
+        KeyboardKey.N,
+        KeyboardKey.P,
+    ];
+
+    /// <summary>Opens the window and runs until it closes or the frames asked for are drawn.</summary>
+    /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
+    /// <exception cref="FileNotFoundException">The font files are missing.</exception>
+    /// <exception cref="IOException">The screenshot could not be written.</exception>
+    public static WindowRunResult Run(Runtime runtime, WindowRunOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Frames is < 1)
+            throw new ArgumentOutOfRangeException(nameof(options), options.Frames, "at least one frame");
+        if (options.ScreenshotPath is not null && options.Frames is null)
+            throw new ArgumentException("A screenshot is taken of the last of a given number of frames.", nameof(options));
+
+        using var window = new WindowHost(options.Title, options.Width, options.Height);
+        using var renderer = new SceneRenderer(runtime);
+        var audioSystem = runtime.GetSystem<AudioSystem>();
+        RaylibAudioBackend? audio = null;
+        if (window.IsAudioAvailable && audioSystem is not null)
+        {
+            audio = new RaylibAudioBackend();
+            audioSystem.Backend = audio;
+        }
+
+        try
+        {
+            return Loop(runtime, options, window, renderer, audio);
+        }
+        finally
+        {
+            if (audio is not null)
+            {
+                audioSystem!.Backend = SilentAudioBackend.Instance;
+                audio.Dispose();
+            }
+
+            if (TextMeasurer.Current is FontTextMeasurer)
+                TextMeasurer.Current = TextMeasurer.Approximate;
+        }
+    }
+
+    private static WindowRunResult Loop(Runtime runtime, WindowRunOptions options, WindowHost window, SceneRenderer renderer, RaylibAudioBackend? audio)
+    {
+        var fixedStep = options.FixedFrameSeconds;
+        var frameRate = -1;
+        var clock = Stopwatch.StartNew();
+        var previous = TimeSpan.Zero;
+        string? screenshot = null;
+        var frames = 0;
+
+        while (options.Frames is not { } limit || frames < limit)
+        {
+            if (window.ShouldClose)
+                break;
+            var wanted = fixedStep is null ? runtime.TargetFrameRate : 0;
+            if (wanted != frameRate)
+            {
+                frameRate = wanted;
+                window.SetTargetFps(Math.Max(0, wanted));
+            }
+
+            ReportInput(runtime, window);
+            var now = clock.Elapsed;
+            var delta = frames == 0 ? 1.0 / 60.0 : (now - previous).TotalSeconds;
+            previous = now;
+            runtime.Step(fixedStep ?? delta);
+            audio?.Update();
+
+            window.BeginFrame();
+            renderer.Render();
+            frames++;
+            if (options.ScreenshotPath is { } path && frames == options.Frames)
+                screenshot = Screenshot.Capture(path);
+            window.EndFrame();
+        }
+
+        var average = frames > 0 ? clock.Elapsed.TotalMilliseconds / frames : 0.0;
+        return new WindowRunResult(frames, average, screenshot);
+    }
+
+    private static void ReportInput(Runtime runtime, WindowHost window)
+    {
+        var screen = runtime.Screen;
+        screen.Width = window.Width;
+        screen.Height = window.Height;
+        screen.Dpi = Rl.GetWindowScaleDPI().X * 96f;
+
+        runtime.Input.Report(Rl.GetMousePosition(), Rl.IsMouseButtonDown(MouseButton.Left));
+        foreach (var key in GameKeys)
+        {
+            if (Rl.IsKeyPressed(key))
+                runtime.Input.ReportKeyPressed(key == KeyboardKey.KpEnter ? (int)KeyboardKey.Enter : (int)key);
+        }
+    }
+}
