@@ -25,4 +25,21 @@ public static class MaterialExtensions
         ArgumentNullException.ThrowIfNull(renderer);
         renderer.SetColorOverride(EmissionColorProperty, color);
     }
+
+    /// <summary>
+    /// Applies a <see cref="MaterialPropertyInfo"/> to this renderer only: the main and emission colours
+    /// unless they are all zero. The engine's renderers draw one material with colours alone, so the texture,
+    /// smoothness, metallic and material index have nothing to set. False when there is no info.
+    /// </summary>
+    public static bool SetMaterialPropertyBlock(this MeshRenderer renderer, MaterialPropertyInfo? info)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        if (info is null)
+            return false;
+        if (info.mainColor != default)
+            renderer.SetColorOverride(Material.MainColor, info.mainColor);
+        if (info.emissionColor != default)
+            renderer.SetColorOverride(EmissionColorProperty, info.emissionColor);
+        return true;
+    }
 }

@@ -177,4 +177,23 @@ public sealed class ExtensionHelperTests : IDisposable
         var below = grandchild.AddComponent<BoxCollider>();
         Assert.Equal([below], child.GetComponentsInChildrenWithoutSelf<BoxCollider>());
     }
+
+    [Fact]
+    public void Material_info_sets_only_the_colours_that_are_not_all_zero()
+    {
+        var renderer = new SceneObject("box").AddComponent<MeshRenderer>();
+        var shared = new Material("box", new Color(0.1f, 0.2f, 0.3f));
+        renderer.Material = shared;
+
+        Assert.False(renderer.SetMaterialPropertyBlock(null));
+        Assert.True(renderer.SetMaterialPropertyBlock(new MaterialPropertyInfo { emissionColor = Color.Red }));
+        Assert.Equal((new Color(0.1f, 0.2f, 0.3f), Color.Red), (renderer.Color, renderer.GetColor("_EmissionColor")));
+
+        renderer.SetMaterialPropertyBlock(new MaterialPropertyInfo { mainColor = Color.Blue });
+        Assert.Equal((Color.Blue, Color.Red), (renderer.Color, renderer.GetColor("_EmissionColor")));
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f), shared.Color);
+
+        shared.SetEmissionColor(Color.Green);
+        Assert.Equal(Color.Green, shared.EmissionColor());
+    }
 }
