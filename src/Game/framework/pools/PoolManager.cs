@@ -25,6 +25,9 @@ public static class PoolManager
     private static PoolContainer? poolContainer;
     private static Transform? poolManagerParent;
 
+    // Templates reported missing, once per run rather than at every reload of the scene.
+    private static readonly ConditionalWeakTable<Runtime, HashSet<string>> reportedMissing = [];
+
     /// <summary>The working copy of the asset (sizes grow with play); null before <see cref="Init"/>.</summary>
     public static PoolContainer? Container => poolContainer;
 
@@ -67,7 +70,7 @@ public static class PoolManager
                     copy.GetComponent<IPooledObject>()?.OnObjectInstantiate();
                 }
             }
-            else
+            else if (reportedMissing.GetOrCreateValue(runtime).Add(pool.prefab))
             {
                 Log.WarningMessage($"Pool {key}: template \"{pool.prefab}\" is not registered; the pool starts empty.", "yellow");
             }
