@@ -45,6 +45,17 @@ public static class GameCommandLine
         HelpName = "N",
     };
 
+    private static readonly Option<string?> RemoteConfigOption = new("--remote-config")
+    {
+        Description = "Tune the game with remote values from this JSON file ({\"tag\": \"\", \"remoteParams\": [{\"key\": ..., \"value\": ...}]})",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<bool> DevOption = new("--dev")
+    {
+        Description = "Tester keys: N goes to the next level, P to the previous one",
+    };
+
     /// <summary>Parses the arguments. Returns the options, or an exit code when the run ends here (help or a usage error).</summary>
     public static (LaunchOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error, IDictionary<string, string?> environment)
     {
@@ -87,6 +98,8 @@ public static class GameCommandLine
             Frames = frames,
             Headless = result.GetValue(HeadlessOption),
             Seed = result.GetValue(SeedOption),
+            RemoteConfigPath = result.GetValue(RemoteConfigOption) is { } rc ? Path.GetFullPath(rc) : null,
+            Dev = result.GetValue(DevOption),
         }, 0);
     }
 
@@ -104,7 +117,7 @@ public static class GameCommandLine
     private static RootCommand Build()
     {
         var root = new RootCommand("Landmark Crew: tap toolboxes, send the workers, build the landmark.");
-        foreach (var o in (Option[])[SizeOption, DataDirOption, ScreenshotOption, FramesOption, HeadlessOption, SeedOption])
+        foreach (var o in (Option[])[SizeOption, DataDirOption, ScreenshotOption, FramesOption, HeadlessOption, SeedOption, RemoteConfigOption, DevOption])
             root.Options.Add(o);
         return root;
     }

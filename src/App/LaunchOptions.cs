@@ -17,4 +17,10 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>A JSON file of remote values laid over the cached ones.</summary>
+    public string? RemoteConfigPath { get; init; }
+
+    /// <summary>Tester keys for moving between levels.</summary>
+    public bool Dev { get; init; }
 }

@@ -41,7 +41,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Flags_are_read_into_the_launch_options()
     {
-        var (options, code, _, _) = Parse("--size", "720x1280", "--data-dir", "/tmp/lc", "--screenshot", "shot.png", "--frames", "60", "--seed", "7");
+        var (options, code, _, _) = Parse("--size", "720x1280", "--data-dir", "/tmp/lc", "--screenshot", "shot.png", "--frames", "60", "--seed", "7", "--remote-config", "rc.json", "--dev");
         Assert.Equal(0, code);
         Assert.Equal((720, 1280), (options!.Width, options.Height));
         Assert.Equal("/tmp/lc", options.DataDirectory);
@@ -49,6 +49,8 @@ public sealed class CommandLineTests
         Assert.Equal(60, options.Frames);
         Assert.Equal(7, options.Seed);
         Assert.False(options.Headless);
+        Assert.Equal(Path.GetFullPath("rc.json"), options.RemoteConfigPath);
+        Assert.True(options.Dev);
     }
 
     [Theory]
