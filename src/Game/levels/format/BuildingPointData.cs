@@ -1,0 +1,7 @@
+using System.Numerics;
+using System.Text.Json.Serialization;
+
+/// <summary>A named kind of place for workers (leaving the board, entering the building area) and its world positions; any of them may serve.</summary>
+public sealed record BuildingPointData(
+    BuildingPointType PointType,
+    [property: JsonConverter(typeof(Vector3ListJsonConverter))] IReadOnlyList<Vector3> Points);

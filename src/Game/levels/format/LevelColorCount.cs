@@ -1,0 +1,2 @@
+/// <summary>A colour and how many tools (or workers) of it.</summary>
+public sealed record LevelColorCount(GameItemColor Color, int Count);
