@@ -315,7 +315,8 @@ public static class LevelFileReader
     private static T Enum<T>(JsonElement e, string path, bool allowNone)
         where T : struct, Enum
     {
-        var names = System.Enum.GetNames<T>();
+        // In the order of their numbers (GetNames puts a negative None last).
+        var names = System.Enum.GetValues<T>().OrderBy(static v => Convert.ToInt64(v, CultureInfo.InvariantCulture)).Select(static v => v.ToString()).ToArray();
         if (e.ValueKind == JsonValueKind.String)
         {
             var text = e.GetString()!;
