@@ -29,9 +29,8 @@ public sealed class WorkerQueueInfo
     public void ApplyColorChanges(IReadOnlyList<(GameItemColor from, GameItemColor to)> changes)
     {
         ArgumentNullException.ThrowIfNull(changes);
-        foreach (var (from, to) in changes)
-            for (var i = 0; i < itemColors.Count; i++)
-                if (itemColors[i] == from) itemColors[i] = to;
+        for (var i = 0; i < itemColors.Count; i++)
+            itemColors[i] = ColorAssist.Map(itemColors[i], changes);
     }
 
     public WorkerQueueInfo Clone() => new(itemColors);
