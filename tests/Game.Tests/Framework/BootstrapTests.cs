@@ -234,9 +234,9 @@ public sealed class BootstrapTests : IDisposable
         Assert.Same(GameManager.Instance, vm.gameManager);
         Assert.Equal(60, fx.Runtime.TargetFrameRate);
         Assert.Empty(fx.Errors);
-        // No level manager ships yet: the scene runs without a level and says so.
-        Assert.Null(vm.LevelManager);
-        Assert.True(fx.Logged("Level Manager Scriptable not found!"));
+        // The level manager ships with the other managers.
+        Assert.NotNull(vm.LevelManager);
+        Assert.False(fx.Logged("Level Manager Scriptable not found!"));
     }
 
     [Fact]
