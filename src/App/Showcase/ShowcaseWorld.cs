@@ -101,10 +101,11 @@ internal static class ShowcaseWorld
     private static void BuildProps()
     {
         var props = new SceneObject("Props");
-        for (var i = 0; i < 3; i++)
+        ReadOnlySpan<Vector3> conePlaces = [new(-2.85f, 0f, 0.95f), new(-2.6f, 0f, 1.75f), new(2.85f, 0f, 1.3f)];
+        foreach (var place in conePlaces)
         {
             var cone = new SceneObject("Traffic cone", props.Transform);
-            cone.Transform.LocalPosition = new Vector3(-3.15f + i * 0.3f, 0f, 1.0f + i * 0.75f);
+            cone.Transform.LocalPosition = place;
             Solid(cone.Transform, "Foot", MeshFactory.RoundedBox(new Vector3(0.62f, 0.08f, 0.62f), 0.06f, 2, ShowcasePalette.Darker(ShowcasePalette.Orange, 0.7f)), new Vector3(0f, 0.04f, 0f));
             Solid(cone.Transform, "Cone", MeshFactory.Cone(0.26f, 0.8f, 16, ShowcasePalette.Orange), new Vector3(0f, 0.48f, 0f));
             Solid(cone.Transform, "Band", MeshFactory.Cylinder(0.175f, 0.1f, 16, ShowcasePalette.White), new Vector3(0f, 0.52f, 0f));
