@@ -56,6 +56,13 @@ public static class GameCommandLine
         Description = "Tester keys: N goes to the next level, P to the previous one",
     };
 
+    private static readonly Option<string> SceneOption = new("--scene")
+    {
+        Description = "Open this scene on its own: Showcase (the engine at work) or Main (the game scene)",
+        HelpName = "NAME",
+        DefaultValueFactory = _ => LaunchOptions.ShowcaseScene,
+    };
+
     /// <summary>Parses the arguments. Returns the options, or an exit code when the run ends here (help or a usage error).</summary>
     public static (LaunchOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error, IDictionary<string, string?> environment)
     {
@@ -77,7 +84,9 @@ public static class GameCommandLine
         var frames = result.GetValue(FramesOption);
         var screenshot = result.GetValue(ScreenshotOption);
         string? problem = null;
+        var scene = result.GetValue(SceneOption)!;
         if (frames is < 1) problem = "--frames must be at least 1";
+        else if (!LaunchOptions.Scenes.Contains(scene)) problem = $"--scene takes one of {string.Join(", ", LaunchOptions.Scenes)} (got '{scene}')";
         else if (screenshot is not null && frames is null) problem = "--screenshot needs --frames N";
         else if (screenshot is not null && result.GetValue(HeadlessOption)) problem = "--screenshot needs a window; it cannot be combined with --headless";
         if (problem is not null)
@@ -100,6 +109,7 @@ public static class GameCommandLine
             Seed = result.GetValue(SeedOption),
             RemoteConfigPath = result.GetValue(RemoteConfigOption) is { } rc ? Path.GetFullPath(rc) : null,
             Dev = result.GetValue(DevOption),
+            Scene = scene,
         }, 0);
     }
 
@@ -117,7 +127,7 @@ public static class GameCommandLine
     private static RootCommand Build()
     {
         var root = new RootCommand("Landmark Crew: tap toolboxes, send the workers, build the landmark.");
-        foreach (var o in (Option[])[SizeOption, DataDirOption, ScreenshotOption, FramesOption, HeadlessOption, SeedOption, RemoteConfigOption, DevOption])
+        foreach (var o in (Option[])[SizeOption, DataDirOption, ScreenshotOption, FramesOption, HeadlessOption, SeedOption, RemoteConfigOption, DevOption, SceneOption])
             root.Options.Add(o);
         return root;
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Engine.Raylib;
+using VelmoraGames;
 
 namespace LandmarkCrew.App;
 
@@ -22,7 +23,7 @@ public static class GameLauncher
         if (options.Headless)
         {
             var host = new HeadlessHost(runtimeOptions, options.Width, options.Height);
-            Prepare(host.Runtime);
+            Prepare(host.Runtime, options);
             if (options.Frames is { } n) host.StepFrames(n);
             else while (true) host.Step();
             host.Runtime.Prefs?.Save();
@@ -36,7 +37,7 @@ public static class GameLauncher
             var runtime = new Runtime(runtimeOptions);
             runtime.Screen.Width = options.Width;
             runtime.Screen.Height = options.Height;
-            Prepare(runtime);
+            Prepare(runtime, options);
             var result = WindowRunner.Run(runtime, new WindowRunOptions
             {
                 Width = options.Width,
@@ -64,11 +65,15 @@ public static class GameLauncher
     }
 
     /// <summary>The same services and first scene for the window and the headless loop.</summary>
-    private static void Prepare(Runtime runtime)
+    private static void Prepare(Runtime runtime, LaunchOptions options)
     {
         InterfaceSystem.Ensure(runtime);
         AudioSystem.Ensure(runtime);
+        // Remote values first: the bootstrap of "Main" reads them. A broken file has already said so in the log.
+        VelmoraRemoteConfig.LoadStartupSources(options.RemoteConfigPath);
+        GameManager.DevMode = options.Dev;
         Showcase.ShowcaseScene.Register(runtime);
-        runtime.Scenes.LoadScene(Showcase.ShowcaseScene.Name);
+        MainScene.Register(runtime);
+        runtime.Scenes.LoadScene(options.Scene);
     }
 }

@@ -3,6 +3,12 @@ namespace LandmarkCrew.App;
 /// <summary>What the command line asked for.</summary>
 public sealed record LaunchOptions
 {
+    public const string ShowcaseScene = "Showcase";
+    public const string MainScene = "Main";
+
+    /// <summary>The scenes <c>--scene</c> can open.</summary>
+    public static readonly IReadOnlyList<string> Scenes = [ShowcaseScene, MainScene];
+
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
@@ -23,4 +29,7 @@ public sealed record LaunchOptions
 
     /// <summary>Tester keys for moving between levels.</summary>
     public bool Dev { get; init; }
+
+    /// <summary>The first scene to load.</summary>
+    public string Scene { get; init; } = ShowcaseScene;
 }

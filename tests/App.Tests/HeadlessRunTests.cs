@@ -25,4 +25,19 @@ public sealed class HeadlessRunTests
         Assert.Contains("--headless", lines[0], StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", err + output, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("{\"tag\": \"\", \"remoteParams\": [{\"key\": \"revive_price\", \"value\": \"120\"}]}", false)]
+    [InlineData("{\"tag\": \"\", \"remoteParams\": [", true)]
+    public void The_game_scene_runs_with_good_and_broken_remote_config_files(string json, bool broken)
+    {
+        var dir = AppProcess.TempDirectory();
+        var file = Path.Combine(dir, "rc.json");
+        File.WriteAllText(file, json);
+        var (code, _, err) = AppProcess.Run(["--headless", "--frames", "120", "--scene", "Main", "--data-dir", Path.Combine(dir, "data"), "--remote-config", file]);
+        Assert.True(code == 0, $"exit {code}: {err}");
+        var complaints = err.Split('\n').Where(l => l.Contains(file, StringComparison.Ordinal)).ToList();
+        Assert.Equal(broken ? 1 : 0, complaints.Count);
+        Assert.DoesNotContain("   at ", err, StringComparison.Ordinal);
+    }
 }
