@@ -51,18 +51,20 @@ internal sealed class LevelHost : IDisposable
         return this;
     }
 
-    /// <summary>Stores the level counter and loads "Main", running its first frame.</summary>
+    /// <summary>Stores the level counter, loads "Main" and runs its first frame (game-init).</summary>
     public LevelHost Play(int storedLevel)
     {
         PrefManager.SetLevel(storedLevel);
         Fx.LoadMain();
+        Fx.Host.Step();
         return this;
     }
 
+    /// <summary>Reloads "Main" as the game does for every level, and runs the new scene's first frame.</summary>
     public void Restart()
     {
         GameManager.Instance.RestartLevel();
-        Fx.Host.Step();
+        Fx.Host.StepFrames(2);
     }
 
     public void Dispose()
