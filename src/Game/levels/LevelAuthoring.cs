@@ -134,6 +134,40 @@ public static class LevelAuthoring
         return result;
     }
 
+    /// <summary>
+    /// A worker sequence of graded difficulty from the order in which boxes were cleared: each draw picks one of the
+    /// first <paramref name="window"/> boxes still unserved (clamped to those left) and adds a worker of its colour;
+    /// a box leaves the window once it has a worker per tool. A wider window interleaves more colours (3 easy, 4
+    /// normal, 5 hard). Answers the colours and the order in which boxes were fully served (indices into the order).
+    /// </summary>
+    public static (List<GameItemColor> colors, List<int> servedOrder) GradedWorkerQueue(
+        IReadOnlyList<(GameItemColor color, int toolCount)> clearingOrder,
+        int window,
+        Random random)
+    {
+        ArgumentNullException.ThrowIfNull(clearingOrder);
+        ArgumentNullException.ThrowIfNull(random);
+        ArgumentOutOfRangeException.ThrowIfLessThan(window, 1);
+        var colors = new List<GameItemColor>();
+        var served = new List<int>();
+        var counters = new List<int>(Enumerable.Repeat(0, window));
+        var order = Enumerable.Range(0, clearingOrder.Count).ToList();
+        var draws = clearingOrder.Sum(static b => Math.Max(0, b.toolCount));
+        for (var d = 0; d < draws && order.Count > 0; d++)
+        {
+            var i = Math.Clamp(random.Next(0, window), 0, order.Count - 1);
+            var box = order[i];
+            colors.Add(clearingOrder[box].color);
+            counters[i]++;
+            if (counters[i] < clearingOrder[box].toolCount) continue;
+            counters.RemoveAt(i);
+            counters.Add(0);
+            served.Add(box);
+            order.RemoveAt(i);
+        }
+        return (colors, served);
+    }
+
     // i from 1 to n-1: j uniform in [i-1, n-1], swap i-1 and j (a forward Fisher-Yates).
     private static void Shuffle(List<GameItemColor> bag, Random random)
     {

@@ -162,4 +162,45 @@ public sealed class LevelAuthoringTests
         Assert.Equal(0f, new ProgressItemData(ProgressItemType.None, ProgressItemType.UnknownBox, -1, 3).Fill);
         Assert.Equal(0.5f, new ProgressItemData(ProgressItemType.None, ProgressItemType.UnknownBox, 2, 4).Fill);
     }
+
+    [Theory]
+    [InlineData(3, 1)]
+    [InlineData(4, 2)]
+    [InlineData(5, 3)]
+    public void A_graded_queue_gives_each_cleared_box_one_worker_per_tool_within_the_window(int window, int seed)
+    {
+        (GameItemColor, int)[] cleared = [.. Colors("RGBYROKAD").Select((c, i) => (c, i % 3 == 0 ? 6 : 4))];
+        var (colors, served) = LevelAuthoring.GradedWorkerQueue(cleared, window, new Random(seed));
+
+        Assert.Equal(cleared.Sum(b => b.Item2), colors.Count);
+        Assert.Equal(Enumerable.Range(0, cleared.Length), served.Order());
+        Assert.Equal(
+            cleared.GroupBy(b => b.Item1).ToDictionary(g => g.Key, g => g.Sum(b => b.Item2)).OrderBy(p => p.Key),
+            colors.GroupBy(c => c).ToDictionary(g => g.Key, g => g.Count()).OrderBy(p => p.Key));
+
+        // Before a box is fully served, no box more than the window behind it in clearing order gets a worker.
+        var unserved = Enumerable.Range(0, cleared.Length).ToList();
+        var given = new int[cleared.Length];
+        var servedAt = 0;
+        foreach (var color in colors)
+        {
+            var candidates = unserved.Take(window).Where(b => cleared[b].Item1 == color && given[b] < cleared[b].Item2).ToList();
+            Assert.NotEmpty(candidates);
+            var box = candidates.Contains(served[servedAt]) ? served[servedAt] : candidates[0];
+            if (++given[box] == cleared[box].Item2)
+            {
+                unserved.Remove(box);
+                servedAt++;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_window_of_one_serves_the_boxes_strictly_in_clearing_order()
+    {
+        (GameItemColor, int)[] cleared = [(GameItemColor.Red, 2), (GameItemColor.Blue, 3), (GameItemColor.Red, 1)];
+        var (colors, served) = LevelAuthoring.GradedWorkerQueue(cleared, 1, new Random(4));
+        Assert.Equal("RRBBBR", Letters(colors));
+        Assert.Equal([0, 1, 2], served);
+    }
 }
