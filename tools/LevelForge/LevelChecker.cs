@@ -1,0 +1,99 @@
+using VelmoraGames;
+
+namespace LandmarkCrew.LevelForge;
+
+/// <summary>
+/// Reads level files and reports, per level, its counts and every inconsistency: a file the reader refuses
+/// (unknown version or field, missing or bad value, no queue or an empty first queue), a colour whose tools and
+/// workers differ in number, a box with more tools than its container holds, a colour summary that disagrees
+/// with the board, a board with no free box, and a part of the board outside a device class's view.
+/// </summary>
+internal static class LevelChecker
+{
+    /// <summary>Every "*.json" file of the folder, by level number and then by name.</summary>
+    public static IReadOnlyList<LevelReport> CheckFolder(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        return [.. Directory.EnumerateFiles(folder, "*.json")
+            .OrderBy(static p => System.IO.Path.GetFileNameWithoutExtension(p).GetNumericPart())
+            .ThenBy(static p => p, StringComparer.Ordinal)
+            .Select(CheckFile)];
+    }
+
+    public static LevelReport CheckFile(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var name = Path.GetFileNameWithoutExtension(path);
+        var read = LevelFileReader.ReadFile(path);
+        return read.Level is { } level ? Check(name, path, level) : LevelReport.Unreadable(name, path, read.Error ?? $"{path}: cannot be read");
+    }
+
+    public static LevelReport Check(string name, string path, LevelFile level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var board = level.Board;
+        var problems = new List<string>();
+        var tools = LevelAuthoring.ToolsPerColor(board);
+        var workers = LevelAuthoring.WorkersPerColor(level);
+
+        if (level.WorkerQueueInfos.Count == 0) problems.Add("workerQueueInfos: no worker queue");
+        else if (level.WorkerQueueInfos[0].ItemColors.Count == 0) problems.Add("workerQueueInfos[0]: the first queue has no workers");
+
+        foreach (var (color, t, w) in LevelAuthoring.ToolWorkerMismatches(level))
+            problems.Add($"{color}: {t} tool(s) but {w} worker(s)");
+
+        for (var i = 0; i < board.ToolBoxes.Count; i++)
+        {
+            var box = board.ToolBoxes[i];
+            var room = BoxShape.Capacity(box.BoxItemType);
+            if (box.ToolCount > room)
+                problems.Add($"board.toolBoxes[{i}]: {box.ToolCount} tools in a {box.BoxItemType} box, which holds {room}");
+        }
+
+        if (level.LevelInfos.Count > 0 && !SameCounts(level.LevelInfos, tools))
+            problems.Add($"levelInfos: says {Describe(level.LevelInfos)}, the board holds {Describe(tools)}");
+
+        var cover = CoverMap.Build(board.ToolBoxes);
+        var free = cover.FreeAtStart().Count;
+        if (free == 0) problems.Add("board.toolBoxes: every box is covered, so nothing can be tapped");
+
+        foreach (var view in DeviceView.All)
+        {
+            var camera = view.Camera(board.CameraPlacements);
+            var points = BoardPoints.For(board, view);
+            var (point, overflow) = CameraFraming.Worst(points, camera, view.Aspect, wholeScreen: true);
+            if (overflow > CameraFraming.Slack)
+                problems.Add($"board.cameraPlacements: on a {view.Name} the point ({point.X:0.##}, {point.Y:0.##}, {point.Z:0.##}) is off the screen");
+        }
+
+        return new LevelReport(
+            name,
+            path,
+            board.ToolBoxes.Count,
+            board.ToolBoxes.Count(static b => b.Hidden),
+            board.LinkedToolBoxes.Count,
+            free,
+            level.WorkerQueueInfos.Count,
+            tools,
+            workers,
+            problems);
+    }
+
+    /// <summary>"Red 8, Blue 4".</summary>
+    public static string Describe(IEnumerable<LevelColorCount> counts) =>
+        string.Join(", ", counts.Select(static c => $"{c.Color} {c.Count}"));
+
+    private static bool SameCounts(IEnumerable<LevelColorCount> a, IEnumerable<LevelColorCount> b)
+    {
+        static Dictionary<GameItemColor, int> Sum(IEnumerable<LevelColorCount> counts)
+        {
+            var sums = new Dictionary<GameItemColor, int>();
+            foreach (var c in counts) sums[c.Color] = sums.GetValueOrDefault(c.Color) + c.Count;
+            return sums;
+        }
+
+        var x = Sum(a);
+        var y = Sum(b);
+        return x.Count == y.Count && x.All(kv => y.TryGetValue(kv.Key, out var v) && v == kv.Value);
+    }
+}

@@ -1,0 +1,4 @@
+using LandmarkCrew.LevelForge;
+using Spectre.Console;
+
+return ForgeApp.Run(args, AnsiConsole.Console);
