@@ -1,20 +1,81 @@
 using LandmarkCrew.Engine;
 
-/// <summary>Builds a level's scene objects from its board data under the level root.</summary>
+/// <summary>
+/// Builds a level's scene objects from its board data under the level root: the pile (toolboxes and linked pairs,
+/// by the board's builder), the dock, the worker station with a standing-place object per queue place, and the
+/// building area with its worker points. The workers and the building attach to the station and area objects.
+/// </summary>
 public static class LevelBoardBuilder
 {
-    /// <summary>The toolboxes go under "ToolBoxes", in file order, so equal heights keep the file's order.</summary>
+    public const string ToolBoxesName = "ToolBoxes";
+    public const string WorkerStationName = "WorkerStation";
+    public const string BuildingAreaName = "BuildingArea";
+
+    /// <summary>Builds the board; the toolboxes go under "ToolBoxes" in file order, so equal heights keep the file's order.</summary>
     public static void Build(Transform root, LevelBoardData board)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(board);
-        var boxes = new SceneObject("ToolBoxes", root);
-        for (var i = 0; i < board.ToolBoxes.Count; i++)
+
+        var pile = new SceneObject(ToolBoxesName, root);
+        var boxes = new List<ToolBoxSetup>(board.ToolBoxes.Count);
+        foreach (var b in board.ToolBoxes) boxes.Add(ToSetup(b));
+        var built = BoardBuilder.Build(pile.Transform, boxes, Links(board));
+        // The reader has already refused boards with problems; anything left is a fault worth seeing.
+        foreach (var problem in built.Problems) Runtime.Current.Log.Error($"{root.SceneObject.Name}: board.{problem}");
+
+        var slots = new List<DockSlotSetup>(board.DockSlots.Count);
+        foreach (var s in board.DockSlots) slots.Add(new DockSlotSetup(s.Placement.Position, s.Placement.Rotation, s.HasRWActivation));
+        BoardBuilder.CreateDock(root, slots);
+
+        BuildStation(root, board.WorkerStation);
+        BuildArea(root, board.BuildingArea);
+    }
+
+    /// <summary>A file's toolbox as the board's set-up.</summary>
+    public static ToolBoxSetup ToSetup(ToolBoxData box)
+    {
+        ArgumentNullException.ThrowIfNull(box);
+        return new ToolBoxSetup(box.Placement.Position, box.Placement.Rotation, box.BoxColor, box.BoxItemType, box.ToolCount, box.Hidden);
+    }
+
+    /// <summary>A file's linked pairs as (left, right) box indices.</summary>
+    public static List<(int Left, int Right)> Links(LevelBoardData board)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        var links = new List<(int, int)>(board.LinkedToolBoxes.Count);
+        foreach (var link in board.LinkedToolBoxes)
+            if (link.Boxes.Count == 2) links.Add((link.Boxes[0], link.Boxes[1]));
+        return links;
+    }
+
+    // The station starts at the low-phone place; the workers' side moves it per device class.
+    private static void BuildStation(Transform root, WorkerStationData station)
+    {
+        var obj = new SceneObject(WorkerStationName, root);
+        obj.Transform.LocalPosition = station.LowPhonePosition;
+        for (var q = 0; q < station.Queues.Count; q++)
         {
-            var data = board.ToolBoxes[i];
-            var box = new SceneObject($"ToolBox {i}", boxes.Transform);
-            box.Transform.SetPositionAndRotation(data.Placement.Position, data.Placement.RotationQuaternion);
-            box.AddComponent<ToolBox>().boxColor = data.BoxColor;
+            var queue = new SceneObject($"WorkerQueue {q}", obj.Transform);
+            var points = station.Queues[q].WorkerPoints;
+            for (var p = 0; p < points.Count; p++)
+            {
+                var point = new SceneObject($"WorkerPoint {p}", queue.Transform);
+                point.Transform.LocalPosition = points[p].Position;
+                point.Transform.LocalEulerAngles = points[p].Rotation;
+            }
+        }
+    }
+
+    private static void BuildArea(Transform root, BuildingAreaData area)
+    {
+        var obj = new SceneObject(BuildingAreaName, root);
+        obj.Transform.SetPositionAndRotation(area.Placement.Position, area.Placement.RotationQuaternion);
+        foreach (var group in area.BuildingPoints)
+        {
+            var holder = new SceneObject(group.PointType.ToString(), obj.Transform);
+            for (var i = 0; i < group.Points.Count; i++)
+                new SceneObject($"{group.PointType} {i}", holder.Transform).Transform.Position = group.Points[i];
         }
     }
 }

@@ -17,9 +17,9 @@ public sealed class LevelControllerTests : IDisposable
         var controller = host.Controller!;
 
         // The fixture: red at 0.5, blue at 0.5 (after red in the file), red hidden at 1.5.
-        Assert.Equal(["ToolBox 0", "ToolBox 1", "ToolBox 2"], controller.Tools.Select(t => t.Name));
-        Assert.Equal("ToolBox 2", controller.GetTool(GameItemColor.Red)!.Name);
-        Assert.Equal("ToolBox 1", ActionManager.GetToolBox!(GameItemColor.Blue)!.Name);
+        Assert.Equal(["ToolBox 0 Red", "ToolBox 1 Blue", "ToolBox 2 Red"], controller.Tools.Select(t => t.Name));
+        Assert.Equal("ToolBox 2 Red", controller.GetTool(GameItemColor.Red)!.Name);
+        Assert.Equal("ToolBox 1 Blue", ActionManager.GetToolBox!(GameItemColor.Blue)!.Name);
         Assert.Null(controller.GetTool(GameItemColor.Yellow));
         Assert.Same(controller.Tools, ActionManager.GetAllToolBox!());
         Assert.Same(controller, ActionManager.CurrentLevelController!());

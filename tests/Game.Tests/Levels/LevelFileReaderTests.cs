@@ -107,6 +107,7 @@ public sealed class LevelFileReaderTests
     [InlineData("board.toolBoxes[1].boxColor", null, "board.toolBoxes[1].boxColor", "missing")]
     [InlineData("board.toolBoxes[1].boxItemType", "\"None\"", "board.toolBoxes[1].boxItemType", "is not one of Hammer,")]
     [InlineData("board.toolBoxes[0].toolCount", "0", "board.toolBoxes[0].toolCount", "at least one tool")]
+    [InlineData("board.toolBoxes[0].toolCount", "7", "board.toolBoxes[0].toolCount", "7 tools do not fit a Hammer box, which holds 6")]
     [InlineData("board.toolBoxes[0].placement", null, "board.toolBoxes[0].placement", "missing")]
     [InlineData("board.toolBoxes[0].placement.position", "[1, 2]", "board.toolBoxes[0].placement.position", "expected [x, y, z], found a list of 2")]
     [InlineData("board.toolBoxes[0].placement.position", "[\"a\", 1, 2]", "board.toolBoxes[0].placement.position[0]", "expected a number")]

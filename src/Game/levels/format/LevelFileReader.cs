@@ -145,6 +145,14 @@ public static class LevelFileReader
         var links = Optional(e, "linkedToolBoxes") is { } l ? List(l, linksPath, static (x, p) => ReadLink(x, p)) : [];
         CheckLinks(links, boxes.Count, linksPath);
 
+        // The board's own rules too (a box never holds more tools than its container has room for).
+        var setups = new List<ToolBoxSetup>(boxes.Count);
+        foreach (var box in boxes) setups.Add(LevelBoardBuilder.ToSetup(box));
+        var links2 = new List<(int, int)>(links.Count);
+        foreach (var link in links) links2.Add((link.Boxes[0], link.Boxes[1]));
+        if (BoardRules.Check(setups, links2) is [var problem, ..])
+            throw new LevelFieldException(Join(path, problem.Field), problem.Message);
+
         var slotsPath = Join(path, "dockSlots");
         var slots = List(Required(e, "dockSlots", path), slotsPath, static (s, p) => ReadDockSlot(s, p));
         if (slots.Count == 0) throw new LevelFieldException(slotsPath, "a level needs at least one dock slot");
