@@ -161,6 +161,14 @@ public sealed class RemoteManager : Component
     /// <summary>The level from which the dock slot at <paramref name="slotIndex"/> unlocks; past the remote list, the default list's entry (1).</summary>
     public int GetSlotActivationLevel(int slotIndex) => Lookup(dockSlotActivationFunnel, slotIndex, DefaultDockSlotLevels, 1);
 
+    /// <summary>The unlock level of the dock slot at <paramref name="slotIndex"/>, when the funnel in use has an entry for it.</summary>
+    public bool TryGetSlotActivationLevel(int slotIndex, out int level)
+    {
+        var has = slotIndex >= 0 && slotIndex < dockSlotActivationFunnel.Length;
+        level = has ? dockSlotActivationFunnel[slotIndex] : int.MaxValue;
+        return has;
+    }
+
     /// <summary>The remote parameters of an offer type, or null when the list has none.</summary>
     public OfferRemoteData? GetOfferRemoteData(OfferType offer) => offerRemoteData.Find(d => d.offerType == offer);
 

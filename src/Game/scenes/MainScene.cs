@@ -17,6 +17,7 @@ public static class MainScene
     {
         InterfaceSystem.Ensure(runtime);
         ParticleTemplates.Register(runtime);
+        BoardTemplates.Register(runtime);
         runtime.Scenes.Register(BuildIndex, Name, _ => Build());
     }
 
@@ -59,6 +60,7 @@ public static class MainScene
         play.AddComponent<Button>().PressedScale = 1f;
         play.AddComponent<PlayButton>();
 
+        BoardTemplates.BuildSceneParts();
         new SceneObject("GameInit").AddComponent<GameInitFallback>();
     }
 }

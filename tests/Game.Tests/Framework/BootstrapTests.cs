@@ -120,10 +120,12 @@ public sealed class BootstrapTests : IDisposable
     public void Loading_main_directly_also_starts_from_an_empty_hub()
     {
         fx.LoadMain();
-        ActionManager.OnRevive += () => { };
+        Action stale = () => { };
+        ActionManager.OnRevive += stale;
         fx.Runtime.Scenes.LoadScene(MainScene.Name);
         fx.Host.Step();
-        Assert.Null(ActionManager.OnRevive);
+        // The new scene's own components subscribe again; the handler of the old one must be gone.
+        Assert.DoesNotContain(stale, ActionManager.OnRevive?.GetInvocationList() ?? []);
     }
 
     [Fact]

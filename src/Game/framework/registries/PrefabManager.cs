@@ -1,3 +1,6 @@
+using System.Globalization;
+using LandmarkCrew.Engine;
+
 namespace VelmoraGames;
 
 /// <summary>
@@ -8,4 +11,20 @@ public sealed class PrefabManager : ScriptableBase
 {
     public List<BuildingPrefabData> buildingPrefabs = [];
     public List<ItemPrefabData> itemPrefabs = [];
+
+    /// <summary>A new container of the tool kind's template under <paramref name="parent"/>, in the colour; null (with a message) when the kind has none.</summary>
+    public ItemContainer? CreateItemContainer(GameItemType itemType, GameItemColor itemColor, Transform? parent, bool createAsPrefab)
+    {
+        _ = createAsPrefab;
+        var data = itemPrefabs.Find(p => p.itemType == itemType);
+        var templates = Runtime.Current.Templates;
+        if (data is null || data.containerPrefab.Length == 0 || !templates.Contains(data.containerPrefab))
+        {
+            Log.Message(string.Format(CultureInfo.InvariantCulture, "containerPrefab {0} can not found in PrefabManager", itemType), "red");
+            return null;
+        }
+        var container = templates.Instantiate(data.containerPrefab, parent).GetComponent<ItemContainer>();
+        container?.SetItemsColor(itemColor);
+        return container;
+    }
 }

@@ -1,0 +1,4 @@
+/// <summary>An ordinary toolbox on its own.</summary>
+public sealed class SingleToolbox : ToolBox
+{
+}
