@@ -1,7 +1,7 @@
 namespace LandmarkCrew.Engine.Raylib;
 
 /// <summary>The weights of the game's font that ship in content/fonts.</summary>
-public enum FontWeight
+public enum FontFace
 {
     Regular,
     Medium,

@@ -40,21 +40,21 @@ public sealed unsafe class FontLibrary : IDisposable
     /// <summary>Extra space between letters, as a multiple of the text size.</summary>
     public float LetterSpacing { get; set; }
 
-    public static string FileName(FontWeight weight) => $"Fredoka-{weight}.ttf";
+    public static string FileName(FontFace face) => $"Fredoka-{face}.ttf";
 
     /// <summary>Loads every weight from <paramref name="directory"/> (default <see cref="DefaultDirectory"/>).</summary>
     /// <exception cref="FileNotFoundException">A font file is missing: the game's content is incomplete.</exception>
     public static FontLibrary Load(string? directory = null)
     {
         directory ??= DefaultDirectory;
-        var weights = Enum.GetValues<FontWeight>();
-        var fonts = new RlFont[weights.Length * AtlasSizes.Count];
+        var faces = Enum.GetValues<FontFace>();
+        var fonts = new RlFont[faces.Length * AtlasSizes.Count];
         try
         {
-            foreach (var weight in weights)
+            foreach (var face in faces)
             {
                 for (var a = 0; a < AtlasSizes.Count; a++)
-                    fonts[(int)weight * AtlasSizes.Count + a] = LoadAtlas(Path.Combine(directory, FileName(weight)), AtlasSizes[a]);
+                    fonts[(int)face * AtlasSizes.Count + a] = LoadAtlas(Path.Combine(directory, FileName(face)), AtlasSizes[a]);
             }
         }
         catch
@@ -72,19 +72,19 @@ public sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>The raylib font that text of this weight and size is drawn with, for drawing not wrapped here.</summary>
-    public RlFont GetFont(FontWeight weight, float size)
+    public RlFont GetFont(FontFace face, float size)
     {
         var atlas = 0;
         while (atlas < AtlasSizes.Count - 1 && AtlasSizes[atlas] < size)
             atlas++;
-        return fonts[(int)weight * AtlasSizes.Count + atlas];
+        return fonts[(int)face * AtlasSizes.Count + atlas];
     }
 
     /// <summary>Width of the widest line and height of the block (lines × size, plus the gaps between them).</summary>
-    public Vector2 Measure(ReadOnlySpan<char> text, float size, FontWeight weight = FontWeight.Regular)
+    public Vector2 Measure(ReadOnlySpan<char> text, float size, FontFace face = FontFace.Regular)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        var font = GetFont(weight, size);
+        var font = GetFont(face, size);
         var width = 0f;
         var lines = 0;
         foreach (var line in text.EnumerateLines())
@@ -99,10 +99,10 @@ public sealed unsafe class FontLibrary : IDisposable
     /// <summary>Draws text, each line aligned by the anchor's horizontal part, the block by its vertical part.</summary>
     /// <param name="position">Screen position of the anchor point, in pixels.</param>
     /// <param name="size">Text size in pixels (the font's em height).</param>
-    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color, FontWeight weight = FontWeight.Regular, TextAnchor anchor = TextAnchor.UpperLeft)
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color, FontFace face = FontFace.Regular, TextAnchor anchor = TextAnchor.UpperLeft)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        var font = GetFont(weight, size);
+        var font = GetFont(face, size);
         var tint = color.ToRaylib();
 
         var lines = 0;
@@ -131,10 +131,10 @@ public sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>Width of one line (no line breaks in it) at <paramref name="size"/>, measured on the largest atlas, whose metrics are the font's own.</summary>
-    public float MeasureLineWidth(ReadOnlySpan<char> line, float size, FontWeight weight = FontWeight.Regular)
+    public float MeasureLineWidth(ReadOnlySpan<char> line, float size, FontFace face = FontFace.Regular)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        return line.IsEmpty ? 0f : MeasureLine(GetFont(weight, AtlasSizes[^1]), line, size);
+        return line.IsEmpty ? 0f : MeasureLine(GetFont(face, AtlasSizes[^1]), line, size);
     }
 
     /// <summary>
@@ -143,12 +143,12 @@ public sealed unsafe class FontLibrary : IDisposable
     /// passes its own units as <paramref name="size"/> and the size on screen as <paramref name="pixelSize"/>.
     /// </summary>
     /// <param name="snap">Round the position to whole units: crisp glyphs when the units are screen pixels.</param>
-    public void DrawLine(ReadOnlySpan<char> line, Vector2 topLeft, float size, float pixelSize, Color color, FontWeight weight, bool snap)
+    public void DrawLine(ReadOnlySpan<char> line, Vector2 topLeft, float size, float pixelSize, Color color, FontFace face, bool snap)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         if (line.IsEmpty)
             return;
-        var font = GetFont(weight, pixelSize);
+        var font = GetFont(face, pixelSize);
         var bytes = Encode(line);
         if (snap)
             topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));

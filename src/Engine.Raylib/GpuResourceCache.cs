@@ -15,8 +15,6 @@ internal sealed class GpuResourceCache : IDisposable
     private readonly List<TargetEntry> targets = [];
     private bool disposed;
 
-    public int MeshCount => meshes.Count;
-
     /// <summary>The uploaded mesh, or null for a mesh without triangles.</summary>
     public GpuMesh? GetMesh(Mesh mesh)
     {

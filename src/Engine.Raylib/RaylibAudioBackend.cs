@@ -22,6 +22,22 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Voices the backend holds (playing or paused).</summary>
     public int VoiceCount => voices.Count;
 
+    /// <summary>Voices whose sound the device is playing right now.</summary>
+    public int AudibleVoiceCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var v in voices.Values)
+            {
+                if (Rl.IsSoundPlaying(v.Sound))
+                    n++;
+            }
+
+            return n;
+        }
+    }
+
     public void LoadClip(AudioClip clip)
     {
         ObjectDisposedException.ThrowIf(disposed, this);

@@ -54,8 +54,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Cameras drawn in the last frame.</summary>
     public int CamerasDrawn { get; private set; }
 
-    public FontLibrary Fonts => fonts;
-
     /// <summary>Draws the frame. Call between BeginDrawing and EndDrawing (<see cref="WindowHost.BeginFrame"/> and <see cref="WindowHost.EndFrame"/>).</summary>
     public void Render()
     {
@@ -294,7 +292,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawText(Camera camera, TextMesh text)
     {
-        const FontWeight weight = FontWeight.SemiBold;
+        const FontFace face = FontFace.SemiBold;
         var t = text.Transform;
         var scale = t.LossyScale;
         var lineWorld = text.FontSize;
@@ -312,7 +310,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var widest = 0f;
         foreach (var line in content.EnumerateLines())
         {
-            widest = MathF.Max(widest, fonts.MeasureLineWidth(line, em, weight));
+            widest = MathF.Max(widest, fonts.MeasureLineWidth(line, em, face));
             lines++;
         }
 
@@ -330,18 +328,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         var index = 0;
         foreach (var line in content.EnumerateLines())
         {
-            var x = (widest - fonts.MeasureLineWidth(line, em, weight)) * alignment;
+            var x = (widest - fonts.MeasureLineWidth(line, em, face)) * alignment;
             var at = new Vector2(x, index * lineStep + (lineStep - em) * 0.5f);
             if (outline > 0f)
             {
                 for (var k = 0; k < 8; k++)
                 {
                     var (s, c) = MathF.SinCos(k * MathF.PI / 4f);
-                    fonts.DrawLine(line, at + new Vector2(c, s) * outline, em, em, text.OutlineColor, weight, snap: false);
+                    fonts.DrawLine(line, at + new Vector2(c, s) * outline, em, em, text.OutlineColor, face, snap: false);
                 }
             }
 
-            fonts.DrawLine(line, at, em, em, text.Color, weight, snap: false);
+            fonts.DrawLine(line, at, em, em, text.Color, face, snap: false);
             index++;
         }
 
