@@ -21,6 +21,9 @@ public class LevelController : Behaviour
     public Vector3 ipadPhoneCameraPos;
 
     private readonly List<ToolBox> tools = [];
+    private readonly List<ToolBox> selectedList = [];
+    private readonly List<string> nameList = [];
+    private WorkerQueueInfo colorInfo = new();
     private LevelScriptable? activeLevelScriptable;
 
     /// <summary>The active level, set by the level manager right after the board is built; it also brings the camera places.</summary>
@@ -40,6 +43,15 @@ public class LevelController : Behaviour
 
     /// <summary>Every toolbox of the level, lowest first; boxes that leave the board stay listed (their colours stay readable).</summary>
     public List<ToolBox> Tools => tools;
+
+    /// <summary>Authoring: toolboxes in the order the clearing simulation took them (never cleared between runs).</summary>
+    public IReadOnlyList<ToolBox> SelectedList => selectedList;
+
+    /// <summary>Authoring: the worker colour sequence the last selection routine derived.</summary>
+    public WorkerQueueInfo ColorInfo => colorInfo;
+
+    /// <summary>Authoring: box names in the order each box got all its workers.</summary>
+    public IReadOnlyList<string> NameList => nameList;
 
     /// <summary>The level's number (the digits of its asset name), which the thresholds use; 0 without a level.</summary>
     public int LevelID => activeLevelScriptable?.LevelNumber ?? 0;
@@ -158,6 +170,43 @@ public class LevelController : Behaviour
                 if (box.BoxColor == from) box.BoxColor = to;
             Log.Message(string.Format(CultureInfo.InvariantCulture, "Assist => {0} is changed to {1}", from, to));
         }
+    }
+
+    /// <summary>Authoring: clears the board at random and derives a worker sequence with a window of 3 (easy).</summary>
+    public Routine EasyLevel() => StartRoutine(SelectToolBoxes(3));
+
+    /// <summary>Authoring: as <see cref="EasyLevel"/> with a window of 4.</summary>
+    public Routine NormalLevel() => StartRoutine(SelectToolBoxes(4));
+
+    /// <summary>Authoring: as <see cref="EasyLevel"/> with a window of 5.</summary>
+    public Routine HardLevel() => StartRoutine(SelectToolBoxes(5));
+
+    // Takes free boxes one at a time (hiding each, so the boxes under it come free), then deals workers from the
+    // first W boxes still unserved in that order, one per tool of each box.
+    private IEnumerator<object?> SelectToolBoxes(int window)
+    {
+        var random = Runtime.Current.Random;
+        var working = new List<ToolBox>(tools);
+        var free = new List<ToolBox>();
+        while (true)
+        {
+            free.Clear();
+            foreach (var box in working)
+                if (!box.HasItemOverMe()) free.Add(box);
+            if (free.Count == 0) break;
+            var pick = free[random.Next(free.Count)];
+            selectedList.Add(pick);
+            working.Remove(pick);
+            pick.SceneObject.SetActive(false);
+            ActionManager.OnDockSlotItemsChanged?.Invoke();
+            yield return new WaitForSeconds(0.2f);
+        }
+
+        var order = new List<(GameItemColor, int)>(selectedList.Count);
+        foreach (var box in selectedList) order.Add((box.BoxColor, box.BoxContainer?.GetItemCount() ?? ToolsPerBox));
+        var (colors, served) = LevelAuthoring.GradedWorkerQueue(order, window, random);
+        colorInfo = new WorkerQueueInfo(colors);
+        foreach (var index in served) nameList.Add(selectedList[index].Name);
     }
 
     private void CollectTools()

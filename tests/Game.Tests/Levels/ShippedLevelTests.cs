@@ -37,6 +37,31 @@ public sealed class ShippedLevelTests : IDisposable
         Assert.False(fx.Lines.Exists(l => l.Level == LogLevel.Warning && l.Message.StartsWith("Level ", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(4, 3)]
+    [InlineData(12, 5)]
+    public void A_selection_routine_clears_the_whole_pile_and_derives_one_worker_per_tool(int level, int window)
+    {
+        var fx = new FrameworkHost();
+        PrefManager.SetLevel(level);
+        fx.LoadMain();
+        fx.Host.Step();
+        var controller = fx.Runtime.Scenes.FindObjectOfType<LevelController>()!;
+        var covered = controller.Tools.Count(t => t.HasItemOverMe());
+        Assert.True(covered > 0, "the level has a pile to clear");
+        var tools = controller.Tools.GroupBy(t => t.BoxColor).ToDictionary(g => g.Key, g => g.Sum(t => t.BoxContainer!.GetItemCount()));
+
+        var freeAtStart = controller.Tools.Where(t => !t.HasItemOverMe()).ToHashSet();
+        _ = window == 3 ? controller.EasyLevel() : controller.HardLevel();
+        fx.Host.RunSeconds(0.2 * controller.Tools.Count + 1);
+
+        Assert.Equal(controller.Tools.OrderBy(t => t.Name), controller.SelectedList.OrderBy(t => t.Name));
+        Assert.Equal(controller.Tools.Count, controller.NameList.Distinct().Count());
+        var workers = controller.ColorInfo.ItemColors.GroupBy(c => c).ToDictionary(g => g.Key, g => g.Count());
+        Assert.Equal(tools.OrderBy(p => p.Key), workers.OrderBy(p => p.Key));
+        Assert.Contains(controller.SelectedList[0], freeAtStart);
+    }
+
     private static int CountPoints(Runtime runtime)
     {
         var station = runtime.Scenes.Find(LevelBoardBuilder.WorkerStationName)!.Transform;
