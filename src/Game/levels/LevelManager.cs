@@ -79,9 +79,13 @@ public sealed class LevelManager : ScriptableBase
             return null;
         }
         if (fellBack)
+        {
+            var first = GetRemoteFunnel();
+            var firstText = first == -1 ? "no entry" : LevelFileFormat.AssetName(first);
             Runtime.Current.Log.Warning(
-                $"Level {counter}: neither {LevelFileFormat.AssetName(GetRemoteFunnel())} ({LevelOrder.LEVEL_FUNNEL_KEY}) nor " +
-                $"{LevelFileFormat.AssetName(GetLoopLevelIndex())} ({LevelOrder.LOOP_LEVEL_FUNNEL_KEY}) can be played; playing {LevelFileFormat.AssetName(number.Value)} instead.");
+                $"Level {counter}: nothing playable in the level order ({LevelOrder.LEVEL_FUNNEL_KEY}: {firstText}, " +
+                $"{LevelOrder.LOOP_LEVEL_FUNNEL_KEY}: {LevelFileFormat.AssetName(GetLoopLevelIndex())}); playing {LevelFileFormat.AssetName(number.Value)} instead.");
+        }
         return LoadLevel(number.Value);
     }
 

@@ -79,9 +79,15 @@ public sealed class LevelManagerTests : IDisposable
 
         Assert.Equal("Level 3", host.Manager.ActiveLevel!.Name);
         var line = Assert.Single(host.Warnings, w => w.StartsWith("Level 5:", StringComparison.Ordinal));
-        Assert.Contains("Level 5 (level_funnel)", line, StringComparison.Ordinal);
-        Assert.Contains("Level 20 (loop_level_funnel)", line, StringComparison.Ordinal);
-        Assert.Contains("playing Level 3", line, StringComparison.Ordinal);
+        Assert.Equal("Level 5: nothing playable in the level order (level_funnel: Level 5, loop_level_funnel: Level 20); playing Level 3 instead.", line);
+    }
+
+    [Fact]
+    public void Past_the_first_pass_the_log_line_says_the_first_list_has_no_entry()
+    {
+        host.WithLevels([3]).Play(40);
+        Assert.Equal("Level 3", host.Manager.ActiveLevel!.Name);
+        Assert.Contains("Level 40: nothing playable in the level order (level_funnel: no entry, loop_level_funnel: Level 30); playing Level 3 instead.", host.Warnings);
     }
 
     [Fact]
