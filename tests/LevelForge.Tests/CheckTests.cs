@@ -28,7 +28,7 @@ public sealed class CheckTests
     public static TheoryData<string, string> BadLevels => new()
     {
         { "workers short", "Red: 8 tool(s) but 7 worker(s)" },
-        { "more tools than room", "board.toolBoxes[1]: 6 tools in a Hoe box, which holds 5" },
+        { "more tools than room", "board.toolBoxes[1].toolCount: 6 tools do not fit a Hoe box, which holds 5" },
         { "no queue", "workerQueueInfos: a level needs at least one worker queue" },
         { "empty first queue", "workerQueueInfos[0].itemColors: the first queue has no workers" },
         { "unknown field", "difficulty: not a field here" },
@@ -56,6 +56,22 @@ public sealed class CheckTests
         Assert.Contains(problem, found);
         if (!reports[1].Readable) Assert.StartsWith(path, found);
         Assert.Contains("1 inconsistent", output);
+    }
+
+    [Fact]
+    public void A_level_not_yet_written_is_held_to_the_boards_rules_too()
+    {
+        var good = ForgeFixtures.Good();
+        var level = good with
+        {
+            LevelInfos = [new LevelColorCount(Red, 9), new LevelColorCount(Blue, 4)],
+            WorkerQueueInfos = [new WorkerQueueData([.. good.WorkerQueueInfos[0].ItemColors, Red])],
+            Board = good.Board with { ToolBoxes = [good.Board.ToolBoxes[0] with { BoxItemType = GameItemType.Hoe, ToolCount = 5 }, good.Board.ToolBoxes[1] with { BoxItemType = GameItemType.Hoe, ToolCount = 4 }, good.Board.ToolBoxes[2]] },
+        };
+        var crammed = level with { Board = level.Board with { ToolBoxes = [level.Board.ToolBoxes[0] with { ToolCount = 6 }, level.Board.ToolBoxes[1] with { ToolCount = 3 }, level.Board.ToolBoxes[2]] } };
+
+        Assert.Empty(LevelChecker.Check("Level 1", "", level).Problems);
+        Assert.Equal(["board.toolBoxes[0].toolCount: 6 tools do not fit a Hoe box, which holds 5"], LevelChecker.Check("Level 1", "", crammed).Problems);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using LandmarkCrew.Engine;
 using static GameItemColor;
 
 namespace LandmarkCrew.LevelForge.Tests;
@@ -51,5 +52,23 @@ public sealed class CoverMapTests
         Assert.Equal([1, 2], map.CoveredBy(0));
         Assert.False(map.IsFree(0, new HashSet<int> { 1 }));
         Assert.True(map.IsFree(0, new HashSet<int> { 1, 2 }));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(16)]
+    [InlineData(30)]
+    public void The_relation_agrees_with_the_boards_own_covering_test(int number)
+    {
+        var boxes = LevelGenerator.Generate(LevelRecipes.All[number - 1], LevelGenerator.DefaultSeed).Board.ToolBoxes;
+        var map = CoverMap.Build(boxes);
+
+        var runtime = new Runtime();
+        BoardTemplates.Register(runtime);
+        var board = BoardBuilder.Build(null, [.. boxes.Select(LevelBoardBuilder.ToSetup)]);
+
+        Assert.Empty(board.Problems);
+        Assert.Equal(Enumerable.Range(0, boxes.Count).Select(i => board.ToolBoxes[i].HasItemOverMe()), Enumerable.Range(0, boxes.Count).Select(i => !map.IsFree(i)));
+        Assert.Contains(false, Enumerable.Range(0, boxes.Count).Select(i => map.IsFree(i)));
     }
 }

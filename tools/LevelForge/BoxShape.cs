@@ -3,7 +3,7 @@ using System.Numerics;
 namespace LandmarkCrew.LevelForge;
 
 /// <summary>
-/// The shape of a toolbox as the board builds it (<see cref="ToolBoxShape"/>, <see cref="ContainerLayouts"/>): a
+/// The shape of a toolbox as the board builds it (<see cref="ToolBoxShape"/>): a
 /// box's position is the middle of its bottom, its collider fills its body and closed lid, and its covering test
 /// looks in a slab just above the lid.
 /// </summary>
@@ -17,7 +17,4 @@ internal static class BoxShape
     /// <summary>The covering test's search boxes: centre and half extents, in the box's space.</summary>
     public static IReadOnlyList<(Vector3 Center, Vector3 HalfExtents)> SearchBoxes =>
         [(ToolBoxShape.SearchCentre, ToolBoxShape.SearchHalfExtents)];
-
-    /// <summary>Tools a box of this kind has room for.</summary>
-    public static int Capacity(GameItemType kind) => ContainerLayouts.CapacityOf(kind);
 }

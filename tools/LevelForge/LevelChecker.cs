@@ -42,13 +42,9 @@ internal static class LevelChecker
         foreach (var (color, t, w) in LevelAuthoring.ToolWorkerMismatches(level))
             problems.Add($"{color}: {t} tool(s) but {w} worker(s)");
 
-        for (var i = 0; i < board.ToolBoxes.Count; i++)
-        {
-            var box = board.ToolBoxes[i];
-            var room = BoxShape.Capacity(box.BoxItemType);
-            if (box.ToolCount > room)
-                problems.Add($"board.toolBoxes[{i}]: {box.ToolCount} tools in a {box.BoxItemType} box, which holds {room}");
-        }
+        // The board's own rules (the reader applies them too, so they matter for levels checked before writing).
+        foreach (var problem in BoardRules.Check([.. board.ToolBoxes.Select(LevelBoardBuilder.ToSetup)], LevelBoardBuilder.Links(board)))
+            problems.Add($"board.{problem.Field}: {problem.Message}");
 
         if (level.LevelInfos.Count > 0 && !SameCounts(level.LevelInfos, tools))
             problems.Add($"levelInfos: says {Describe(level.LevelInfos)}, the board holds {Describe(tools)}");

@@ -15,6 +15,11 @@ internal static class LevelGenerator
     public const int DockSlotCount = 7;
     public const int WorkerPointsPerQueue = 7;
 
+    /// <summary>Station shuffles a level's own line of play must win against.</summary>
+    public const int ReplayShuffles = 100;
+
+    private const int MaxAttempts = 200;
+
     // Room between neighbouring boxes of a layer, and the layout of the rest of the board.
     private const float BoxGap = 0.14f;
     private const float PileFrontEdge = 0.2f;
@@ -32,10 +37,31 @@ internal static class LevelGenerator
         GameItemColor.Pink, GameItemColor.Aqua, GameItemColor.Yellow, GameItemColor.DarkBlue,
     ];
 
-    public static LevelFile Generate(LevelRecipe recipe, int seed)
+    public static LevelFile Generate(LevelRecipe recipe, int seed) => Make(recipe, seed).Level;
+
+    /// <summary>
+    /// The level and the clearing order its workers were drawn from. A draw is kept only when playing along that
+    /// order wins however the station shuffles its queues (<see cref="ReplayShuffles"/> shuffles tried), with the
+    /// slots the level has unlocked and no revive; otherwise the next draw of the same seed is tried.
+    /// </summary>
+    public static (LevelFile Level, IReadOnlyList<int> ClearingOrder) Make(LevelRecipe recipe, int seed)
     {
         ArgumentNullException.ThrowIfNull(recipe);
-        var random = new Random(unchecked(seed * 7919 + recipe.Number));
+        string? stuck = null;
+        for (var attempt = 0; attempt < MaxAttempts; attempt++)
+        {
+            var (level, order) = Draw(recipe, new Random(unchecked(seed * 7919 + recipe.Number + attempt * 104729)));
+            var slots = IntendedLine.UsableSlots(level, recipe.Number);
+            stuck = null;
+            for (var shuffle = 0; shuffle < ReplayShuffles && stuck is null; shuffle++)
+                stuck = IntendedLine.Replay(level, order, slots, new Random(shuffle));
+            if (stuck is null) return (level, order);
+        }
+        throw new InvalidOperationException($"level {recipe.Number}: no draw of seed {seed} in {MaxAttempts} plays out along its own order; the last one: {stuck}");
+    }
+
+    private static (LevelFile Level, IReadOnlyList<int> ClearingOrder) Draw(LevelRecipe recipe, Random random)
+    {
 
         var palette = Colors.OrderBy(_ => random.Next()).Take(recipe.Colors).Order().ToArray();
         var (cells, columns, rows) = PileBuilder.Build(recipe.Boxes, recipe.Layers, random);
@@ -65,7 +91,7 @@ internal static class LevelGenerator
         var queues = WorkerSequence.Deal(sequence, recipe.Queues);
 
         var board = provisional with { CameraPlacements = Cameras(provisional) };
-        return new LevelFile(
+        var level = new LevelFile(
             LevelFileFormat.CurrentVersion,
             recipe.Palette,
             recipe.Building,
@@ -75,6 +101,7 @@ internal static class LevelGenerator
             recipe.IsHard,
             recipe.GiftAmount,
             board);
+        return (level, order);
     }
 
     /// <summary>Generates every recipe and writes "Level N.json" into <paramref name="folder"/> with the game's writer; answers the paths written.</summary>
