@@ -43,12 +43,12 @@ internal static class ShowcaseInterface
 
         var tag = Box("Site tag", picture.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(26f, -26f), new Vector2(330f, 72f));
         Fill(tag, ShowcasePalette.Teal, 36f);
-        Label(tag.Transform, "BUILDING SITE", 34f, FontWeight.Bold, ShowcasePalette.White, TextAlignment.MiddleCenter);
+        Label(tag.Transform, "BUILDING SITE", 34f, FontWeight.Bold, ShowcasePalette.White, TextAnchor.MiddleCenter);
 
         var name = Box("Site name", frame.Transform, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(44f, 70f), new Vector2(520f, 60f));
-        Label(name.Transform, "Lighthouse", 44f, FontWeight.Bold, ShowcasePalette.Ink, TextAlignment.MiddleLeft);
+        Label(name.Transform, "Lighthouse", 44f, FontWeight.Bold, ShowcasePalette.Ink, TextAnchor.MiddleLeft);
         var count = Box("Site count", frame.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-44f, 70f), new Vector2(300f, 60f));
-        var countText = Label(count.Transform, "3 / 5 pieces", 38f, FontWeight.Medium, ShowcasePalette.InkSoft, TextAlignment.MiddleRight);
+        var countText = Label(count.Transform, "3 / 5 pieces", 38f, FontWeight.Medium, ShowcasePalette.InkSoft, TextAnchor.MiddleRight);
 
         var track = Box("Progress track", frame.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), Bottom, new Vector2(0f, 30f), new Vector2(-88f, 34f));
         Fill(track, Color.FromHex("#E4EBF4"), 17f);
@@ -82,7 +82,7 @@ internal static class ShowcaseInterface
         star.AddComponent<Image>().Sprite = Sprite.Procedural(ProceduralSprite.Star);
         star.GetComponent<Image>()!.Color = ShowcasePalette.Purple;
         var levelText = Box("Text", level.Transform, Vector2.Zero, Vector2.One, Middle, new Vector2(36f, 0f), new Vector2(-88f, 0f));
-        Label(levelText.Transform, "Level 3", 42f, FontWeight.Bold, ShowcasePalette.Ink, TextAlignment.MiddleCenter);
+        Label(levelText.Transform, "Level 3", 42f, FontWeight.Bold, ShowcasePalette.Ink, TextAnchor.MiddleCenter);
 
         var coins = Badge(canvas, "Coin badge", new Vector2(1f, 1f), new Vector2(-50f, y), new Vector2(280f, 92f));
         var coin = Box("Coin", coins.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(64f, 64f));
@@ -95,7 +95,7 @@ internal static class ShowcaseInterface
         rim.Color = ShowcasePalette.Darker(ShowcasePalette.Gold, 0.82f);
         rim.RaycastTarget = false;
         var coinText = Box("Text", coins.Transform, Vector2.Zero, Vector2.One, Middle, new Vector2(36f, 0f), new Vector2(-88f, 0f));
-        Label(coinText.Transform, "1,250", 42f, FontWeight.Bold, ShowcasePalette.Ink, TextAlignment.MiddleCenter);
+        Label(coinText.Transform, "1,250", 42f, FontWeight.Bold, ShowcasePalette.Ink, TextAnchor.MiddleCenter);
     }
 
     private static SceneObject Badge(Transform canvas, string name, Vector2 corner, Vector2 position, Vector2 size)
@@ -117,9 +117,9 @@ internal static class ShowcaseInterface
         face.OutlineWidth = 4f;
 
         var title = Box("Title", panel.Transform, new Vector2(0f, 1f), Vector2.One, Top, new Vector2(0f, -26f), new Vector2(-60f, 116f));
-        Label(title.Transform, "Landmark Crew", 100f, FontWeight.Bold, ShowcasePalette.Ink, TextAlignment.MiddleCenter);
+        Label(title.Transform, "Landmark Crew", 100f, FontWeight.Bold, ShowcasePalette.Ink, TextAnchor.MiddleCenter);
         var line = Box("Line", panel.Transform, new Vector2(0f, 1f), Vector2.One, Top, new Vector2(0f, -142f), new Vector2(-140f, 100f));
-        Label(line.Transform, "Tap the toolboxes, send the crew and build the landmark!", 40f, FontWeight.Medium, ShowcasePalette.InkSoft, TextAlignment.UpperCenter);
+        Label(line.Transform, "Tap the toolboxes, send the crew and build the landmark!", 40f, FontWeight.Medium, ShowcasePalette.InkSoft, TextAnchor.UpperCenter);
 
         // The pulse lives on a wrapper, so it and the button's own press shrink never fight over one scale.
         var pulse = Box("Button pulse", panel.Transform, Bottom, Bottom, Middle, new Vector2(0f, 160f), new Vector2(580f, 136f));
@@ -132,7 +132,7 @@ internal static class ShowcaseInterface
         var button = buttonObject.AddComponent<Button>();
         button.PressedScale = 0.93f;
         button.PressedTint = new Color(0.86f, 0.8f, 0.76f);
-        var caption = Label(buttonObject.Transform, "Celebrate!", 62f, FontWeight.Bold, ShowcasePalette.White, TextAlignment.MiddleCenter);
+        var caption = Label(buttonObject.Transform, "Celebrate!", 62f, FontWeight.Bold, ShowcasePalette.White, TextAnchor.MiddleCenter);
         caption.RectTransform.AnchoredPosition = new Vector2(0f, 4f);
         Tweens.Sequence()
             .AppendInterval(1.1f)
@@ -141,7 +141,7 @@ internal static class ShowcaseInterface
             .SetLoops(-1);
 
         var counter = Box("Counter", panel.Transform, Bottom, Bottom, Middle, new Vector2(40f, 44f), new Vector2(400f, 56f));
-        var counterText = Label(counter.Transform, "Bursts: 0", 40f, FontWeight.Medium, ShowcasePalette.InkSoft, TextAlignment.MiddleLeft);
+        var counterText = Label(counter.Transform, "Bursts: 0", 40f, FontWeight.Medium, ShowcasePalette.InkSoft, TextAnchor.MiddleLeft);
         var timer = Box("Confetti timer", counter.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(52f, 52f));
         var timerBack = timer.AddComponent<Image>();
         timerBack.Sprite = Sprite.Procedural(ProceduralSprite.Circle);
@@ -195,7 +195,7 @@ internal static class ShowcaseInterface
     }
 
     /// <summary>A text filling its parent.</summary>
-    private static Text Label(Transform parent, string content, float size, FontWeight weight, Color color, TextAlignment alignment)
+    private static Text Label(Transform parent, string content, float size, FontWeight weight, Color color, TextAnchor alignment)
     {
         var obj = SceneObject.CreateUI("Label", parent);
         obj.RectTransform.StretchToParent();

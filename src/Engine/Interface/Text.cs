@@ -17,7 +17,7 @@ public sealed partial class Text : Graphic
     private string content = "";
     private float fontSize = 48f;
     private FontWeight fontWeight;
-    private TextAlignment alignment = TextAlignment.MiddleCenter;
+    private TextAnchor alignment = TextAnchor.MiddleCenter;
     private bool wordWrap = true;
     private bool autoSize;
     private float autoSizeMin = 24f;
@@ -54,7 +54,7 @@ public sealed partial class Text : Graphic
         set => Set(ref fontWeight, value);
     }
 
-    public TextAlignment Alignment
+    public TextAnchor Alignment
     {
         get => alignment;
         set => Set(ref alignment, value);

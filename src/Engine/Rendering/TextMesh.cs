@@ -26,7 +26,7 @@ public sealed class TextMesh : Behaviour
 
     public Color Color { get; set; } = Color.White;
 
-    public TextMeshAnchor Anchor { get; set; } = TextMeshAnchor.MiddleCenter;
+    public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
 
     /// <summary>Face the camera instead of lying in the object's XY plane.</summary>
     public bool Billboard { get; set; }
@@ -49,7 +49,7 @@ public sealed class TextMesh : Behaviour
     }
 
     /// <summary>The anchor as fractions of the block: 0 = left/top, 1 = right/bottom.</summary>
-    public static (float Horizontal, float Vertical) Pivot(TextMeshAnchor anchor)
+    public static (float Horizontal, float Vertical) Pivot(TextAnchor anchor)
     {
         var i = (int)anchor;
         return ((i % 3) / 2f, (i / 3) / 2f);

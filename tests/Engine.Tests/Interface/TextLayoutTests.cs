@@ -39,11 +39,11 @@ public sealed class TextLayoutTests
     }
 
     [Theory]
-    [InlineData(TextAlignment.UpperLeft, -100f, 50f)]
-    [InlineData(TextAlignment.MiddleCenter, -22f, 24f)]
-    [InlineData(TextAlignment.LowerRight, 56f, -2f)]
-    [InlineData(TextAlignment.UpperRight, 56f, 50f)]
-    public void Alignment_places_the_block_and_each_line(TextAlignment alignment, float firstX, float firstY)
+    [InlineData(TextAnchor.UpperLeft, -100f, 50f)]
+    [InlineData(TextAnchor.MiddleCenter, -22f, 24f)]
+    [InlineData(TextAnchor.LowerRight, 56f, -2f)]
+    [InlineData(TextAnchor.UpperRight, 56f, 50f)]
+    public void Alignment_places_the_block_and_each_line(TextAnchor alignment, float firstX, float firstY)
     {
         var ui = new InterfaceFixture();
         // Two lines at size 20: "abcd" is 44 wide, "ab" 22; lines are 24 high; the rectangle is -100..100 × -50..50.

@@ -5,13 +5,13 @@ namespace LandmarkCrew.Engine.Tests.Rendering;
 public sealed class TextMeshTests
 {
     [Theory]
-    [InlineData(TextMeshAnchor.UpperLeft, 0f, 0f)]
-    [InlineData(TextMeshAnchor.UpperRight, -4f, 0f)]
-    [InlineData(TextMeshAnchor.MiddleCenter, -2f, 1f)]
-    [InlineData(TextMeshAnchor.MiddleLeft, 0f, 1f)]
-    [InlineData(TextMeshAnchor.LowerCenter, -2f, 2f)]
-    [InlineData(TextMeshAnchor.LowerRight, -4f, 2f)]
-    public void The_block_is_placed_so_its_anchor_lands_on_the_object(TextMeshAnchor anchor, float left, float top)
+    [InlineData(TextAnchor.UpperLeft, 0f, 0f)]
+    [InlineData(TextAnchor.UpperRight, -4f, 0f)]
+    [InlineData(TextAnchor.MiddleCenter, -2f, 1f)]
+    [InlineData(TextAnchor.MiddleLeft, 0f, 1f)]
+    [InlineData(TextAnchor.LowerCenter, -2f, 2f)]
+    [InlineData(TextAnchor.LowerRight, -4f, 2f)]
+    public void The_block_is_placed_so_its_anchor_lands_on_the_object(TextAnchor anchor, float left, float top)
     {
         _ = new Runtime(new RuntimeOptions { Seed = 1 });
         var text = new SceneObject("label").AddComponent<TextMesh>();
