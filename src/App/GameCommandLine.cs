@@ -56,6 +56,12 @@ public static class GameCommandLine
         Description = "Tester keys: N goes to the next level, P to the previous one",
     };
 
+    private static readonly Option<int?> LevelOption = new("--level")
+    {
+        Description = "Start at this level number (stored as the player's level before the game scene loads)",
+        HelpName = "N",
+    };
+
     private static readonly Option<string> SceneOption = new("--scene")
     {
         Description = "Open this scene on its own: Showcase (the engine at work) or Main (the game scene)",
@@ -85,7 +91,9 @@ public static class GameCommandLine
         var screenshot = result.GetValue(ScreenshotOption);
         string? problem = null;
         var scene = result.GetValue(SceneOption)!;
+        var level = result.GetValue(LevelOption);
         if (frames is < 1) problem = "--frames must be at least 1";
+        else if (level is < 1) problem = "--level must be at least 1";
         else if (!LaunchOptions.Scenes.Contains(scene)) problem = $"--scene takes one of {string.Join(", ", LaunchOptions.Scenes)} (got '{scene}')";
         else if (screenshot is not null && frames is null) problem = "--screenshot needs --frames N";
         else if (screenshot is not null && result.GetValue(HeadlessOption)) problem = "--screenshot needs a window; it cannot be combined with --headless";
@@ -110,6 +118,7 @@ public static class GameCommandLine
             RemoteConfigPath = result.GetValue(RemoteConfigOption) is { } rc ? Path.GetFullPath(rc) : null,
             Dev = result.GetValue(DevOption),
             Scene = scene,
+            Level = level,
         }, 0);
     }
 
@@ -127,7 +136,7 @@ public static class GameCommandLine
     private static RootCommand Build()
     {
         var root = new RootCommand("Landmark Crew: tap toolboxes, send the workers, build the landmark.");
-        foreach (var o in (Option[])[SizeOption, DataDirOption, ScreenshotOption, FramesOption, HeadlessOption, SeedOption, RemoteConfigOption, DevOption, SceneOption])
+        foreach (var o in (Option[])[SizeOption, DataDirOption, ScreenshotOption, FramesOption, HeadlessOption, SeedOption, RemoteConfigOption, DevOption, SceneOption, LevelOption])
             root.Options.Add(o);
         return root;
     }

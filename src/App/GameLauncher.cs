@@ -72,6 +72,7 @@ public static class GameLauncher
         // Remote values first: the bootstrap of "Main" reads them. A broken file has already said so in the log.
         VelmoraRemoteConfig.LoadStartupSources(options.RemoteConfigPath);
         GameManager.DevMode = options.Dev;
+        if (options.Level is { } level) PrefManager.SetLevel(level);
         Showcase.ShowcaseScene.Register(runtime);
         MainScene.Register(runtime);
         runtime.Scenes.LoadScene(options.Scene);

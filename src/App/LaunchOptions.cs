@@ -30,6 +30,9 @@ public sealed record LaunchOptions
     /// <summary>Tester keys for moving between levels.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>The level number to start at; null keeps the stored one.</summary>
+    public int? Level { get; init; }
+
     /// <summary>The first scene to load.</summary>
     public string Scene { get; init; } = ShowcaseScene;
 }

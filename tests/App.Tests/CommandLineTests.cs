@@ -17,6 +17,8 @@ public sealed class CommandLineTests
     [InlineData("--size", "wide")]
     [InlineData("--size", "10x10")]
     [InlineData("--frames", "0")]
+    [InlineData("--level", "0")]
+    [InlineData("--scene", "Nowhere")]
     [InlineData("--frames", "many")]
     [InlineData("--screenshot", "s.png")]
     [InlineData("--headless", "--screenshot", "s.png", "--frames", "3")]
@@ -41,7 +43,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Flags_are_read_into_the_launch_options()
     {
-        var (options, code, _, _) = Parse("--size", "720x1280", "--data-dir", "/tmp/lc", "--screenshot", "shot.png", "--frames", "60", "--seed", "7", "--remote-config", "rc.json", "--dev");
+        var (options, code, _, _) = Parse("--size", "720x1280", "--data-dir", "/tmp/lc", "--screenshot", "shot.png", "--frames", "60", "--seed", "7", "--remote-config", "rc.json", "--dev", "--level", "12", "--scene", "Main");
         Assert.Equal(0, code);
         Assert.Equal((720, 1280), (options!.Width, options.Height));
         Assert.Equal("/tmp/lc", options.DataDirectory);
@@ -51,6 +53,8 @@ public sealed class CommandLineTests
         Assert.False(options.Headless);
         Assert.Equal(Path.GetFullPath("rc.json"), options.RemoteConfigPath);
         Assert.True(options.Dev);
+        Assert.Equal(12, options.Level);
+        Assert.Equal("Main", options.Scene);
     }
 
     [Theory]
