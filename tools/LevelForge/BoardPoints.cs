@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace LandmarkCrew.LevelForge;
 
-/// <summary>The points of a board a player must see: every box's corners, a box's corners in every dock slot, and the front workers of every queue.</summary>
+/// <summary>The points of a board a player must see: every box's corners, every dock slot's pad and a box in it, and the front workers of every queue.</summary>
 internal static class BoardPoints
 {
     /// <summary>Standing places from the front of each queue that must be on screen; the rest of a line may run off the bottom.</summary>
@@ -18,7 +18,11 @@ internal static class BoardPoints
         ArgumentNullException.ThrowIfNull(view);
         var points = new List<Vector3>();
         foreach (var box in board.ToolBoxes) AddBox(points, box.Placement);
-        foreach (var slot in board.DockSlots) AddBox(points, slot.Placement);
+        foreach (var slot in board.DockSlots)
+        {
+            AddBox(points, slot.Placement);
+            AddCorners(points, slot.Placement, new Vector3(0f, BoardMeshes.SlotPadHeight / 2f, 0f), BoardMeshes.SlotSize / 2f);
+        }
         var station = view.Station(board.WorkerStation);
         foreach (var queue in board.WorkerStation.Queues)
         {
@@ -34,11 +38,12 @@ internal static class BoardPoints
         return points;
     }
 
-    private static void AddBox(List<Vector3> points, Placement placement)
+    private static void AddBox(List<Vector3> points, Placement placement) =>
+        AddCorners(points, placement, BoxShape.ColliderCenter, BoxShape.Size / 2f);
+
+    private static void AddCorners(List<Vector3> points, Placement placement, Vector3 center, Vector3 half)
     {
         var rotation = placement.RotationQuaternion;
-        var half = BoxShape.Size / 2f;
-        var center = BoxShape.ColliderCenter;
         foreach (var sx in (float[])[-1f, 1f])
             foreach (var sy in (float[])[-1f, 1f])
                 foreach (var sz in (float[])[-1f, 1f])

@@ -25,7 +25,7 @@ internal static class CameraFraming
     /// <summary>How far past a limit a point may land (viewport units), for the rounding of the file's numbers.</summary>
     public const float Slack = 1e-3f;
 
-    /// <summary>The closest camera, at <paramref name="rotation"/>, that shows every point inside the board's region.</summary>
+    /// <summary>The closest camera, at <paramref name="rotation"/>, that shows every point inside the board's region, the board as high in it as it goes.</summary>
     public static Vector3 Fit(IReadOnlyList<Vector3> points, Vector3 rotation, float aspect)
     {
         ArgumentNullException.ThrowIfNull(points);
@@ -50,8 +50,9 @@ internal static class CameraFraming
                 yLo = MathF.Max(yLo, q.Y - NdcY(Top) * d / f);
                 yHi = MathF.Min(yHi, q.Y - NdcY(Bottom) * d / f);
             }
+            // Centred sideways; as high on the screen as allowed, so more of the worker lines shows below the dock.
             x = (xLo + xHi) * 0.5f;
-            y = (yLo + yHi) * 0.5f;
+            y = yLo;
             return xLo <= xHi && yLo <= yHi ? (xLo, xHi) : null;
         }
 

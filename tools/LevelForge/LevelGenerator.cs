@@ -24,7 +24,7 @@ internal static class LevelGenerator
     private const float BoxGap = 0.14f;
     private const float PileFrontEdge = 0.2f;
     private const float DockZ = 1.7f;
-    private const float DockSpacing = ToolBoxShape.Width + 0.1f;
+    private const float DockSpacing = BoardBuilder.DefaultSlotSpacing;
     private const float StationZ = 3.2f;
     private const float WorkerSpacing = 0.65f;
     private const float QueueSpacing = 1.1f;
