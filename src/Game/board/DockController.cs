@@ -62,7 +62,8 @@ public sealed class DockController : Behaviour
     /// <summary>Makes a slot usable, in its place by index; a slot already usable stays as it is.</summary>
     public void OnAddActiveSlotRequested(DockSlot slot, int index)
     {
-        if (activeSlots.Contains(slot)) return;
+        // Only this dock's own slots, each once.
+        if (slot.Transform.Parent != Transform || activeSlots.Contains(slot)) return;
         var at = activeSlots.Count;
         for (var i = 0; i < activeSlots.Count; i++)
         {

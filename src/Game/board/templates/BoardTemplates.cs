@@ -86,11 +86,12 @@ public static class BoardTemplates
         tapeRenderer.Material = BoardMaterials.Plain;
 
         var question = new SceneObject("QuestionMark", root.Transform);
-        question.Transform.LocalPosition = new Vector3(0f, ToolBoxShape.Height + 0.03f, 0.04f);
+        // Text is drawn apart from the meshes: it stands clear of the lid so a coarse depth buffer cannot hide it.
+        question.Transform.LocalPosition = new Vector3(0f, ToolBoxShape.Height + 0.1f, 0.04f);
         question.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         var text = question.AddComponent<TextMesh>();
         text.Text = "?";
-        text.FontSize = 0.62f;
+        text.FontSize = 0.9f;
         text.Color = Color.White;
         text.OutlineColor = BoardPalette.Ink;
         text.OutlineWidth = 0.1f;
@@ -155,10 +156,10 @@ public static class BoardTemplates
         padlock.Transform.LocalPosition = new Vector3(0f, BoardMeshes.SlotPadHeight - 0.06f, 0f);
         Draw(padlock, BoardMeshes.Padlock);
         var label = new SceneObject("Unlock level", locked.Transform);
-        label.Transform.LocalPosition = new Vector3(0f, BoardMeshes.SlotPadHeight + 0.012f, 0.28f);
+        label.Transform.LocalPosition = new Vector3(0f, BoardMeshes.SlotPadHeight + 0.08f, 0.27f);
         label.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         var text = label.AddComponent<TextMesh>();
-        text.FontSize = 0.22f;
+        text.FontSize = 0.3f;
         text.Color = Color.White;
         text.OutlineColor = BoardPalette.Ink;
 
