@@ -110,10 +110,6 @@ internal static class CameraFraming
         }
     }
 
-    /// <summary>Whether every point is inside the board's region, allowing for rounding in the file.</summary>
-    public static bool Frames(IReadOnlyList<Vector3> points, Placement camera, float aspect) =>
-        points.Count == 0 || Worst(points, camera, aspect).Overflow <= Slack;
-
     private static float NdcX(float viewportX) => 2f * viewportX - 1f;
 
     private static float NdcY(float viewportY) => 1f - 2f * viewportY;

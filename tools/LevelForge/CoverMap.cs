@@ -14,8 +14,6 @@ internal sealed class CoverMap
 
     private CoverMap(int[][] coveredBy) => this.coveredBy = coveredBy;
 
-    public int Count => coveredBy.Length;
-
     /// <summary>The boxes lying over box <paramref name="index"/>, in file order.</summary>
     public IReadOnlyList<int> CoveredBy(int index) => coveredBy[index];
 
