@@ -30,6 +30,7 @@ public static class MainScene
         cameraObject.Transform.Position = new Vector3(0f, 14f, 9f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0f, -1f));
         cameraObject.AddComponent<Camera>().FieldOfView = 50f;
+        cameraObject.AddComponent<CameraMovement>();
 
         var light = new SceneObject("Directional Light");
         light.Transform.EulerAngles = new Vector3(-50f, -30f, 0f);
