@@ -60,9 +60,14 @@ public sealed class ContainerTests : IDisposable
         Assert.True(box.IsAlive);
         Assert.False(board.Slot(0).IsEmpty);
 
+        var at = box.Transform.Position;
         c.ControlStatus(promised[2]);
         Assert.Equal(1, completed);
         Assert.True(board.Slot(0).IsEmpty);
+        // The pop: a burst in the box colour just above where it stood.
+        var pop = board.Runtime.Scenes.FindObjectsOfType<ParticleSystem>().Single(p => p.Name == ParticleTemplates.ToolBoxPop);
+        Assert.True(Vector3.Distance(at + new Vector3(0f, 1.5f, 0f), pop.Transform.Position) < 1e-4f);
+        Assert.Equal(BoardPalette.ColorOf(GameItemColor.Red), pop.Material!.Color);
         board.Host.Step();
         Assert.False(box.IsAlive);
         Assert.Same(board.Slot(0), ActionManager.GetEmptyDockSlot!());

@@ -174,8 +174,9 @@ public static class BoardMeshes
 
     private static Mesh BuildTool(GameItemType kind, GameItemColor color)
     {
-        var c = BoardPalette.ColorOf(color);
-        var dark = BoardPalette.Darker(c, 0.7f);
+        // Handles a shade lighter than the colour, so they stand out on the box's darker floor.
+        var c = BoardPalette.Lighter(BoardPalette.ColorOf(color), 0.18f);
+        var dark = BoardPalette.Darker(BoardPalette.ColorOf(color), 0.7f);
         var metal = BoardPalette.Metal;
         var b = new BoardMeshBuilder();
         var alongX = new Vector3(0f, 0f, 90f);
