@@ -49,5 +49,19 @@ public sealed class BoardRulesTests
         // The symbol is drawn: each colour's lid differs from a plain lid by the symbol's faces.
         var plain = BoardMeshes.UnknownLid.VertexCount;
         Assert.All(colors, c => Assert.True(BoardMeshes.Lid(c, withHandle: false).VertexCount > plain, $"{c} lid has no symbol"));
+        // On its own, for the workers: every shape faces up and fits its radius.
+        Assert.Null(ColorSymbols.CreateMesh(GameItemColor.None, 1f, 0.1f, LandmarkCrew.Engine.Color.White));
+        Assert.All(colors, c =>
+        {
+            var mesh = ColorSymbols.CreateMesh(c, 1f, 0.1f, LandmarkCrew.Engine.Color.White)!;
+            Assert.InRange(mesh.Bounds.Min.Y, -1e-4f, 1e-4f);
+            Assert.InRange(mesh.Bounds.Max.Y, 0.1f - 1e-4f, 0.1f + 1e-4f);
+            Assert.True(MathF.Max(mesh.Bounds.Max.X, -mesh.Bounds.Min.X) <= 1.13f, $"{c} is wider than its radius");
+            Assert.True(MathF.Max(mesh.Bounds.Max.Z, -mesh.Bounds.Min.Z) <= 1.01f, $"{c} is taller than its radius");
+            // The top faces all look up.
+            var top = Enumerable.Range(0, mesh.VertexCount).Where(i => mesh.Positions[i].Y > 0.099f && Math.Abs(mesh.Normals[i].Y) > 0.5f).ToList();
+            Assert.NotEmpty(top);
+            Assert.All(top, i => Assert.True(mesh.Normals[i].Y > 0.99f, $"{c} has a top face turned down"));
+        });
     }
 }

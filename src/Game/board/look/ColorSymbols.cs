@@ -22,6 +22,19 @@ public static class ColorSymbols
         _ => ColorSymbol.None,
     };
 
+    /// <summary>
+    /// The colour's symbol as a mesh of its own (for workers, markers): lying in the XZ plane on the origin, facing +Y,
+    /// <paramref name="radius"/> across from its middle; null for a colour without a symbol.
+    /// </summary>
+    public static Mesh? CreateMesh(GameItemColor color, float radius, float height, Color tint)
+    {
+        var symbol = Of(color);
+        if (symbol == ColorSymbol.None) return null;
+        var b = new BoardMeshBuilder();
+        Append(b, symbol, Vector3.Zero, radius, height, tint);
+        return b.Build($"Symbol {symbol}");
+    }
+
     /// <summary>A raised symbol of <paramref name="radius"/> standing on the point <paramref name="centre"/>.</summary>
     internal static void Append(BoardMeshBuilder builder, ColorSymbol symbol, Vector3 centre, float radius, float height, Color color)
     {
