@@ -10,8 +10,8 @@ public static class BoardPalette
     public static readonly Color Unknown = Color.FromHex("#9AA1AE");
     public static readonly Color ActiveTape = Color.FromHex("#FFF1C9");
     public static readonly Color InactiveTape = Color.FromHex("#8B8778");
-    public static readonly Color SlotPad = Color.FromHex("#F3EBDD");
-    public static readonly Color SlotRim = Color.FromHex("#CFC3AE");
+    public static readonly Color SlotPad = Color.FromHex("#E4D8C3");
+    public static readonly Color SlotRim = Color.FromHex("#B9AC95");
     public static readonly Color LockedPad = Color.FromHex("#8E94A3");
     public static readonly Color LockBody = Color.FromHex("#FFC63D");
     public static readonly Color AdBadge = Color.FromHex("#35C46A");
