@@ -64,9 +64,9 @@ public static class GameCommandLine
 
     private static readonly Option<string> SceneOption = new("--scene")
     {
-        Description = "Open this scene on its own: Showcase (the engine at work) or Main (the game scene)",
+        Description = "Open this scene: Main (the game, the default) or Showcase (the engine at work)",
         HelpName = "NAME",
-        DefaultValueFactory = _ => LaunchOptions.ShowcaseScene,
+        DefaultValueFactory = _ => LaunchOptions.MainScene,
     };
 
     /// <summary>Parses the arguments. Returns the options, or an exit code when the run ends here (help or a usage error).</summary>

@@ -33,6 +33,6 @@ public sealed record LaunchOptions
     /// <summary>The level number to start at; null keeps the stored one.</summary>
     public int? Level { get; init; }
 
-    /// <summary>The first scene to load.</summary>
-    public string Scene { get; init; } = ShowcaseScene;
+    /// <summary>The first scene to load: the game itself unless a single screen is asked for.</summary>
+    public string Scene { get; init; } = MainScene;
 }

@@ -19,7 +19,7 @@ public sealed class WindowSmokeTests
             Assert.Fail("The window tests need a display: run them with ./test.sh, which starts a virtual screen (Xvfb).");
         var dir = AppProcess.TempDirectory();
         var shot = Path.Combine(dir, "s.png");
-        var (code, output, error) = AppProcess.Run(["--screenshot", shot, "--frames", "60", "--data-dir", dir, "--seed", "1"]);
+        var (code, output, error) = AppProcess.Run(["--scene", "Showcase", "--screenshot", shot, "--frames", "60", "--data-dir", dir, "--seed", "1"]);
         Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
         Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{output}");
         return Picture.Load(shot);

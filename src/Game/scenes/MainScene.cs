@@ -12,6 +12,12 @@ public static class MainScene
     public const string Name = GameManager.MainSceneName;
     public const int BuildIndex = 1;
 
+    /// <summary>The sun's strength; at full strength pale colours wash out.</summary>
+    public const float SunIntensity = 0.7f;
+
+    /// <summary>The sky's light on every face, a cool blue so shaded sides stay colourful.</summary>
+    public static readonly Color Ambient = new(0.48f, 0.5f, 0.6f);
+
     /// <summary>Registers the scene and the framework's templates with the runtime. Load it with <c>runtime.Scenes.LoadScene(MainScene.Name)</c>.</summary>
     public static void Register(Runtime runtime)
     {
@@ -29,12 +35,18 @@ public static class MainScene
         var cameraObject = new SceneObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0f, 14f, 9f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0f, -1f));
-        cameraObject.AddComponent<Camera>().FieldOfView = 50f;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.BackgroundColor = ScenePalettes.For(PaletteType.Palette1).Sky;
         cameraObject.AddComponent<CameraMovement>();
 
+        // A soft late-morning sun from the front left: box tops bright, fronts a step darker, pale colours kept.
         var light = new SceneObject("Directional Light");
-        light.Transform.EulerAngles = new Vector3(-50f, -30f, 0f);
-        light.AddComponent<Light>();
+        light.Transform.Rotation = MathX.LookRotation(new Vector3(0.4f, -1f, -0.55f), Vector3.UnitY);
+        var sun = light.AddComponent<Light>();
+        sun.Color = Color.FromHex("#FFF4E0");
+        sun.Intensity = SunIntensity;
+        Runtime.Current.AmbientLight = Ambient;
 
         var objects = new SceneObject("ObjectManager");
         var orthoObject = new SceneObject("OrthoCamera", objects.Transform);
@@ -62,6 +74,9 @@ public static class MainScene
         play.AddComponent<PlayButton>();
 
         BoardTemplates.BuildSceneParts();
+        var dressing = new SceneObject("SceneDressing").AddComponent<SceneDressing>();
+        dressing.sceneCamera = camera;
+        dressing.canvas = canvasObject.Transform;
         new SceneObject("GameInit").AddComponent<GameInitFallback>();
     }
 }

@@ -1,0 +1,34 @@
+using LandmarkCrew.Engine;
+using VelmoraGames;
+
+/// <summary>
+/// Dresses the game scene for the level at game-init, when the board is built and its colours are final: the
+/// sky and ground of the level's palette, the scenery under the board and the level's badge on the canvas.
+/// </summary>
+public sealed class SceneDressing : Behaviour
+{
+    /// <summary>The camera whose background becomes the palette's sky.</summary>
+    public Camera? sceneCamera;
+
+    /// <summary>The canvas the level badge goes on; none leaves the badge out.</summary>
+    public Transform? canvas;
+
+    private bool dressed;
+
+    protected override void Awake() => GameManager.Instance.GameInit += OnGameInit;
+
+    public void OnGameInit()
+    {
+        if (dressed || !IsAlive) return;
+        dressed = true;
+        var level = ActionManager.CurrentLevelController?.Invoke();
+        var data = level?.ActiveLevelScriptable;
+        var palette = ScenePalettes.For(data?.LevelPaletteType ?? PaletteType.Palette1);
+        if (sceneCamera is not null) sceneCamera.BackgroundColor = palette.Sky;
+        if (level is null || data is null) return;
+
+        var station = level.Transform.Find(LevelBoardBuilder.WorkerStationName);
+        SceneryBuilder.Build(data.LevelPrefab, palette, station);
+        if (canvas is not null) LevelLabel.Build(canvas, PrefManager.GetLevel);
+    }
+}

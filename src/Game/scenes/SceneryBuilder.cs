@@ -1,0 +1,156 @@
+using System.Numerics;
+using LandmarkCrew.Engine;
+
+/// <summary>
+/// The ground a level's board stands on, sized to the board: a rounded slab with a shaded rim, a paved pad and a
+/// soft shadow under the pile, a tray under the dock's slots and a standing spot for each place of the crew's
+/// lines. Everything is static and baked, so the dressing costs a few draw calls whatever the level.
+/// </summary>
+public static class SceneryBuilder
+{
+    public const string Name = "Scenery";
+
+    /// <summary>Ground past the board on each side and behind the pile.</summary>
+    public const float Margin = 1.5f;
+
+    /// <summary>Ground in front of the last standing place; it runs off the bottom of the screen.</summary>
+    public const float FrontMargin = 4f;
+
+    private const float GroundTop = -0.04f;
+    private const float CornerRadius = 1.1f;
+
+    /// <summary>
+    /// Builds the scenery of <paramref name="board"/> as a root object; the standing spots go under
+    /// <paramref name="station"/> when given, so they follow the station wherever the device class puts it.
+    /// </summary>
+    public static SceneObject Build(LevelBoardData board, ScenePalette palette, Transform? station = null)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        var root = new SceneObject(Name);
+        var extent = Extent(board);
+
+        var ground = extent.Grow(Margin, Margin, Margin, FrontMargin);
+        Slab(root.Transform, "Rim", ground.Grow(0.22f), 0.6f, GroundTop - 0.1f, CornerRadius + 0.22f, palette.GroundEdge);
+        Slab(root.Transform, "Ground", ground, 0.5f, GroundTop, CornerRadius, palette.Ground);
+
+        if (PileExtent(board) is { } pile)
+        {
+            Slab(root.Transform, "Pile pad", pile.Grow(0.4f), 0.06f, -0.006f, 0.45f, palette.Pad);
+            // Two soft layers of shadow hug the pile, darker close in.
+            var shadow = new Material("Pile shadow", new Color(0.08f, 0.1f, 0.2f, 0.1f), lit: false) { Transparent = true };
+            Ellipse(root.Transform, "Shadow wide", pile.Grow(0.25f), -0.003f, shadow);
+            Ellipse(root.Transform, "Shadow close", pile.Grow(-0.15f), -0.002f, shadow);
+        }
+
+        if (DockExtent(board) is { } dock)
+            Slab(root.Transform, "Dock tray", dock.Grow(0.2f, 0.2f, 0.2f, 0.2f), 0.1f, 0f, 0.32f, palette.Tray);
+
+        MeshBaker.BakeStaticParts(root);
+        BuildSpots(board, palette, station ?? root.Transform, station is null ? board.WorkerStation.LowPhonePosition : Vector3.Zero);
+        return root;
+    }
+
+    /// <summary>The floor plan (x, z) the board covers: boxes, dock pads and the crew's standing places.</summary>
+    public static Area Extent(LevelBoardData board)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        var area = PileExtent(board);
+        if (DockExtent(board) is { } dock) area = area is { } a ? a.Union(dock) : dock;
+        var station = board.WorkerStation.LowPhonePosition;
+        foreach (var queue in board.WorkerStation.Queues)
+            foreach (var point in queue.WorkerPoints)
+            {
+                var spot = Area.Around(station + point.Position, 0.3f, 0.3f);
+                area = area is { } a ? a.Union(spot) : spot;
+            }
+        return area ?? Area.Around(Vector3.Zero, 2f, 2f);
+    }
+
+    private static Area? PileExtent(LevelBoardData board)
+    {
+        Area? area = null;
+        foreach (var box in board.ToolBoxes)
+        {
+            // A turned box reaches a little farther; its half diagonal bounds it either way.
+            var half = MathF.Max(ToolBoxShape.Width, ToolBoxShape.Depth) * 0.5f;
+            var a = Area.Around(box.Placement.Position, half, half);
+            area = area is { } s ? s.Union(a) : a;
+        }
+        return area;
+    }
+
+    private static Area? DockExtent(LevelBoardData board)
+    {
+        Area? area = null;
+        foreach (var slot in board.DockSlots)
+        {
+            var a = Area.Around(slot.Placement.Position, BoardMeshes.SlotSize.X * 0.5f, BoardMeshes.SlotSize.Z * 0.5f);
+            area = area is { } s ? s.Union(a) : a;
+        }
+        return area;
+    }
+
+    private static void BuildSpots(LevelBoardData board, ScenePalette palette, Transform parent, Vector3 offset)
+    {
+        if (board.WorkerStation.Queues.Count == 0) return;
+        var spots = new SceneObject("Standing spots", parent);
+        var mesh = MeshFactory.Cylinder(0.3f, 0.03f, 16, palette.Spot);
+        foreach (var queue in board.WorkerStation.Queues)
+            foreach (var point in queue.WorkerPoints)
+                Part(spots.Transform, "Spot", mesh, offset + point.Position + new Vector3(0f, -0.014f, 0f), BoardMaterials.Plain);
+        MeshBaker.BakeStaticParts(spots);
+    }
+
+    /// <summary>A flat slab with rounded corners in plan: two crossed boxes and a post at each corner.</summary>
+    private static void Slab(Transform parent, string name, Area area, float height, float top, float radius, Color color)
+    {
+        var slab = new SceneObject(name, parent);
+        var r = MathF.Min(radius, MathF.Min(area.Width, area.Depth) * 0.5f);
+        var y = top - height * 0.5f;
+        var c = area.Centre;
+        Part(slab.Transform, "Long", MeshFactory.Box(new Vector3(area.Width, height, area.Depth - 2f * r), color), new Vector3(c.X, y, c.Y), BoardMaterials.Plain);
+        if (r <= 0f) return;
+        Part(slab.Transform, "Cross", MeshFactory.Box(new Vector3(area.Width - 2f * r, height, area.Depth), color), new Vector3(c.X, y, c.Y), BoardMaterials.Plain);
+        var post = MeshFactory.Cylinder(r, height, 20, color);
+        foreach (var sx in (float[])[-1f, 1f])
+            foreach (var sz in (float[])[-1f, 1f])
+                Part(slab.Transform, "Corner", post, new Vector3(c.X + sx * (area.Width * 0.5f - r), y, c.Y + sz * (area.Depth * 0.5f - r)), BoardMaterials.Plain);
+    }
+
+    private static void Ellipse(Transform parent, string name, Area area, float top, Material material)
+    {
+        var part = Part(parent, name, MeshFactory.Cylinder(0.5f, 0.004f, 32, Color.White), new Vector3(area.Centre.X, top - 0.002f, area.Centre.Y), material);
+        // A circle stretched over the area's corners, so the whole pile sits inside it.
+        part.Transform.LocalScale = new Vector3(area.Width * 1.3f, 1f, area.Depth * 1.3f);
+    }
+
+    private static MeshRenderer Part(Transform parent, string name, Mesh mesh, Vector3 at, Material material)
+    {
+        var part = new SceneObject(name, parent);
+        part.Transform.LocalPosition = at;
+        part.AddComponent<StaticPart>();
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return renderer;
+    }
+
+    /// <summary>A rectangle of the floor: x from <see cref="MinX"/> to <see cref="MaxX"/>, z from <see cref="MinZ"/> (back) to <see cref="MaxZ"/> (front).</summary>
+    public readonly record struct Area(float MinX, float MaxX, float MinZ, float MaxZ)
+    {
+        public float Width => MaxX - MinX;
+
+        public float Depth => MaxZ - MinZ;
+
+        /// <summary>The middle as (x, z).</summary>
+        public Vector2 Centre => new((MinX + MaxX) * 0.5f, (MinZ + MaxZ) * 0.5f);
+
+        public static Area Around(Vector3 p, float halfX, float halfZ) => new(p.X - halfX, p.X + halfX, p.Z - halfZ, p.Z + halfZ);
+
+        public Area Union(Area o) => new(MathF.Min(MinX, o.MinX), MathF.Max(MaxX, o.MaxX), MathF.Min(MinZ, o.MinZ), MathF.Max(MaxZ, o.MaxZ));
+
+        public Area Grow(float by) => Grow(by, by, by, by);
+
+        public Area Grow(float left, float right, float back, float front) => new(MinX - left, MaxX + right, MinZ - back, MaxZ + front);
+    }
+}
