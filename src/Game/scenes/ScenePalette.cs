@@ -11,7 +11,7 @@ public readonly record struct ScenePalette(Color Sky, Color Ground)
     public Color GroundEdge => BoardPalette.Darker(Ground, 0.78f);
 
     /// <summary>The paved pad under the pile, lighter than the ground so the boxes read as the thing to tap.</summary>
-    public Color Pad => BoardPalette.Lighter(Ground, 0.55f);
+    public Color Pad => BoardPalette.Lighter(Ground, 0.4f);
 
     /// <summary>The dock's tray: deep enough that the pale slot pads stand out on it.</summary>
     public Color Tray => BoardPalette.Darker(Ground, 0.62f);

@@ -9,10 +9,10 @@ public static class ScenePalettes
         new(Color.FromHex("#A8DDF5"), Color.FromHex("#9BDB7C")), // meadow
         new(Color.FromHex("#9FE6F2"), Color.FromHex("#F2D59B")), // beach
         new(Color.FromHex("#FFE2BF"), Color.FromHex("#D8C27A")), // autumn field
-        new(Color.FromHex("#DCD2F7"), Color.FromHex("#B7A6EA")), // lavender
+        new(Color.FromHex("#DCD2F7"), Color.FromHex("#C2B4EE")), // lavender
         new(Color.FromHex("#C4F2E6"), Color.FromHex("#7ED4B3")), // mint
         new(Color.FromHex("#FFD9CE"), Color.FromHex("#F2A98F")), // coral
-        new(Color.FromHex("#D3E8FB"), Color.FromHex("#DCE8F4")), // snow
+        new(Color.FromHex("#E6F2FC"), Color.FromHex("#C9DCEC")), // snow
         new(Color.FromHex("#FFCFA8"), Color.FromHex("#A9D47C")), // sunset
         new(Color.FromHex("#FBE7BC"), Color.FromHex("#E3B47C")), // desert
         new(Color.FromHex("#92D6F2"), Color.FromHex("#86CFA8")), // lagoon

@@ -35,16 +35,18 @@ public static class SceneryBuilder
 
         if (PileExtent(board) is { } pile)
         {
-            Slab(root.Transform, "Pile pad", pile.Grow(0.4f), 0.06f, -0.006f, 0.45f, palette.Pad);
-            // Two soft layers of shadow hug the pile, darker close in.
-            var shadow = new Material("Pile shadow", new Color(0.08f, 0.1f, 0.2f, 0.1f), lit: false) { Transparent = true };
-            Ellipse(root.Transform, "Shadow wide", pile.Grow(0.25f), -0.003f, shadow);
-            Ellipse(root.Transform, "Shadow close", pile.Grow(-0.15f), -0.002f, shadow);
+            var pad = pile.Grow(0.45f);
+            Slab(root.Transform, "Pile pad", pad, 0.06f, -0.006f, 0.45f, palette.Pad);
+            // Two soft layers of shadow inside the pad, darker close in under the boxes.
+            var shadow = new Material("Pile shadow", new Color(0.1f, 0.12f, 0.25f, 0.09f), lit: false) { Transparent = true };
+            Ellipse(root.Transform, "Shadow wide", pad.Grow(-0.1f), -0.003f, shadow);
+            Ellipse(root.Transform, "Shadow close", pile.Grow(-0.1f), -0.002f, shadow);
         }
 
         if (DockExtent(board) is { } dock)
             Slab(root.Transform, "Dock tray", dock.Grow(0.2f, 0.2f, 0.2f, 0.2f), 0.1f, 0f, 0.32f, palette.Tray);
 
+        BuildProps(root.Transform, extent, ground, palette);
         MeshBaker.BakeStaticParts(root);
         BuildSpots(board, palette, station ?? root.Transform, station is null ? board.WorkerStation.LowPhonePosition : Vector3.Zero);
         return root;
@@ -101,6 +103,56 @@ public static class SceneryBuilder
         MeshBaker.BakeStaticParts(spots);
     }
 
+    // A building site's clutter beside the crew's lines and behind the pile, clear of the board and inside the
+    // narrower view near the camera.
+    private static void BuildProps(Transform root, Area board, Area ground, ScenePalette palette)
+    {
+        var props = new SceneObject("Props", root);
+        var x = board.Centre.X;
+        var z = board.MaxZ - 3.2f;
+        Cone(props.Transform, new Vector3(x - 3.3f, 0f, z - 1.3f));
+        Cone(props.Transform, new Vector3(x - 2.7f, 0f, z - 0.6f));
+        Cone(props.Transform, new Vector3(x + 3.2f, 0f, z - 1.1f));
+        Barrel(props.Transform, new Vector3(x - 3.4f, 0f, z + 0.9f), Color.FromHex("#3E8EF2"));
+        Barrel(props.Transform, new Vector3(x + 3.5f, 0f, z + 0.5f), Color.FromHex("#F2524A"));
+        Crate(props.Transform, new Vector3(x + 2.7f, 0f, z + 1.3f), 12f);
+        // Leaves lean green on every ground, a touch of the palette so they belong to it.
+        var leaves = Color.Lerp(Color.FromHex("#62B552"), BoardPalette.Darker(palette.Ground, 0.8f), 0.3f);
+        Bush(props.Transform, new Vector3(x - 4.6f, 0f, ground.MinZ + 0.8f), leaves);
+        Bush(props.Transform, new Vector3(x + 4.5f, 0f, ground.MinZ + 0.8f), leaves);
+    }
+
+    private static void Cone(Transform parent, Vector3 at)
+    {
+        var orange = Color.FromHex("#FF8A33");
+        Part(parent, "Cone foot", MeshFactory.RoundedBox(new Vector3(0.62f, 0.08f, 0.62f), 0.06f, 2, BoardPalette.Darker(orange, 0.7f)), at + new Vector3(0f, 0.04f, 0f), BoardMaterials.Plain);
+        Part(parent, "Cone", MeshFactory.Cone(0.26f, 0.8f, 16, orange), at + new Vector3(0f, 0.48f, 0f), BoardMaterials.Plain);
+        Part(parent, "Cone band", MeshFactory.Cylinder(0.175f, 0.1f, 16, Color.White), at + new Vector3(0f, 0.52f, 0f), BoardMaterials.Plain);
+    }
+
+    private static void Barrel(Transform parent, Vector3 at, Color color)
+    {
+        var hoop = BoardPalette.Darker(color, 0.65f);
+        Part(parent, "Barrel", MeshFactory.Cylinder(0.36f, 0.9f, 16, color), at + new Vector3(0f, 0.45f, 0f), BoardMaterials.Plain);
+        Part(parent, "Barrel hoop", MeshFactory.Cylinder(0.38f, 0.07f, 16, hoop), at + new Vector3(0f, 0.7f, 0f), BoardMaterials.Plain);
+        Part(parent, "Barrel hoop", MeshFactory.Cylinder(0.38f, 0.07f, 16, hoop), at + new Vector3(0f, 0.2f, 0f), BoardMaterials.Plain);
+    }
+
+    private static void Crate(Transform parent, Vector3 at, float turn)
+    {
+        var crate = new SceneObject("Crate", parent);
+        crate.Transform.LocalPosition = at;
+        crate.Transform.LocalEulerAngles = new Vector3(0f, turn, 0f);
+        Part(crate.Transform, "Body", MeshFactory.RoundedBox(new Vector3(0.8f, 0.7f, 0.8f), 0.05f, 2, BoardPalette.Wood), new Vector3(0f, 0.35f, 0f), BoardMaterials.Plain);
+        Part(crate.Transform, "Band", MeshFactory.Box(new Vector3(0.84f, 0.12f, 0.84f), BoardPalette.Darker(BoardPalette.Wood, 0.75f)), new Vector3(0f, 0.35f, 0f), BoardMaterials.Plain);
+    }
+
+    private static void Bush(Transform parent, Vector3 at, Color color)
+    {
+        Part(parent, "Bush", MeshFactory.Icosphere(0.55f, 1, color), at + new Vector3(0f, 0.3f, 0f), BoardMaterials.Plain);
+        Part(parent, "Bush", MeshFactory.Icosphere(0.38f, 1, BoardPalette.Lighter(color, 0.15f)), at + new Vector3(0.45f, 0.2f, 0.25f), BoardMaterials.Plain);
+    }
+
     /// <summary>A flat slab with rounded corners in plan: two crossed boxes and a post at each corner.</summary>
     private static void Slab(Transform parent, string name, Area area, float height, float top, float radius, Color color)
     {
@@ -121,7 +173,7 @@ public static class SceneryBuilder
     {
         var part = Part(parent, name, MeshFactory.Cylinder(0.5f, 0.004f, 32, Color.White), new Vector3(area.Centre.X, top - 0.002f, area.Centre.Y), material);
         // A circle stretched over the area's corners, so the whole pile sits inside it.
-        part.Transform.LocalScale = new Vector3(area.Width * 1.3f, 1f, area.Depth * 1.3f);
+        part.Transform.LocalScale = new Vector3(area.Width, 1f, area.Depth);
     }
 
     private static MeshRenderer Part(Transform parent, string name, Mesh mesh, Vector3 at, Material material)
