@@ -25,6 +25,31 @@ public sealed class WindowSmokeTests
         return Picture.Load(shot);
     });
 
+    /// <summary>The game scene, the default, at a level with a pile two layers deep.</summary>
+    private static readonly Lazy<Picture> GameScreenshot = new(() =>
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Assert.Fail("The window tests need a display: run them with ./test.sh, which starts a virtual screen (Xvfb).");
+        var dir = AppProcess.TempDirectory();
+        var shot = Path.Combine(dir, "l5.png");
+        var (code, output, error) = AppProcess.Run(["--level", "5", "--screenshot", shot, "--frames", "60", "--data-dir", dir, "--seed", "1"]);
+        Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{output}");
+        return Picture.Load(shot);
+    });
+
+    [Fact]
+    public void The_game_scene_opens_by_default_and_draws_a_board_on_its_ground()
+    {
+        var picture = GameScreenshot.Value;
+        Assert.Equal((Width, Height), (picture.Width, picture.Height));
+        // The pile and the dock below the building picture's band are lit, shaded pieces, not a flat void.
+        Assert.True(picture.DistinctColors(40, 290, 460, 220) >= 100, $"the board is flat ({picture.DistinctColors(40, 290, 460, 220)} colours)");
+        var (sr, sg, sb) = picture.Average(20, 150, 500, 60);
+        var (gr, gg, gb) = picture.Average(20, 860, 500, 60);
+        Assert.True(Math.Abs(sr - gr) + Math.Abs(sg - gg) + Math.Abs(sb - gb) > 40, $"sky ({sr:0}, {sg:0}, {sb:0}) and ground ({gr:0}, {gg:0}, {gb:0}) look the same");
+    }
+
     [Fact]
     public void The_window_draws_the_showcase_and_writes_its_screenshot()
     {
