@@ -1,0 +1,16 @@
+using System.Numerics;
+
+/// <summary>A path request waiting for the seeker: where it starts and ends, and who gets the answer.</summary>
+public readonly record struct CalculatePathQueueElement
+{
+    public readonly Vector3 start;
+    public readonly Vector3 end;
+    public readonly Action<Vector3[]>? OnPathFetched;
+
+    public CalculatePathQueueElement(Vector3 start, Vector3 end, Action<Vector3[]>? OnPathFetched)
+    {
+        this.start = start;
+        this.end = end;
+        this.OnPathFetched = OnPathFetched;
+    }
+}
