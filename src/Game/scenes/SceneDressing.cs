@@ -27,8 +27,7 @@ public sealed class SceneDressing : Behaviour
         if (sceneCamera is not null) sceneCamera.BackgroundColor = palette.Sky;
         if (level is null || data is null) return;
 
-        var station = level.Transform.Find(LevelBoardBuilder.WorkerStationName);
-        SceneryBuilder.Build(data.LevelPrefab, palette, station);
+        SceneryBuilder.Build(data.LevelPrefab, palette);
         if (canvas is not null) LevelLabel.Build(canvas, PrefManager.GetLevel);
     }
 }

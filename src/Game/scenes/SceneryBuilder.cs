@@ -14,16 +14,16 @@ public static class SceneryBuilder
     public const float Margin = 1.5f;
 
     /// <summary>Ground in front of the last standing place; it runs off the bottom of the screen.</summary>
-    public const float FrontMargin = 4f;
+    public const float FrontMargin = 7f;
 
     private const float GroundTop = -0.04f;
     private const float CornerRadius = 1.1f;
 
     /// <summary>
-    /// Builds the scenery of <paramref name="board"/> as a root object; the standing spots go under
-    /// <paramref name="station"/> when given, so they follow the station wherever the device class puts it.
+    /// Builds the scenery of <paramref name="board"/> as a root object. The standing spots mark the station's
+    /// low-phone place (the station's own children are its queues, so nothing else goes under it).
     /// </summary>
-    public static SceneObject Build(LevelBoardData board, ScenePalette palette, Transform? station = null)
+    public static SceneObject Build(LevelBoardData board, ScenePalette palette)
     {
         ArgumentNullException.ThrowIfNull(board);
         var root = new SceneObject(Name);
@@ -48,7 +48,7 @@ public static class SceneryBuilder
 
         BuildProps(root.Transform, extent, ground, palette);
         MeshBaker.BakeStaticParts(root);
-        BuildSpots(board, palette, station ?? root.Transform, station is null ? board.WorkerStation.LowPhonePosition : Vector3.Zero);
+        BuildSpots(board, palette, root.Transform, board.WorkerStation.LowPhonePosition);
         return root;
     }
 
