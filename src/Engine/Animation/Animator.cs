@@ -97,6 +97,16 @@ public sealed class Animator : Behaviour
         SwitchTo(clip, blendTime ?? controller?.BlendTime ?? 0f, restart: true);
     }
 
+    /// <summary>Jumps within the current clip to a share of its length (0 to 1), skipping the events in between: a crowd started at random points does not move in step.</summary>
+    public void Seek(float normalizedTime)
+    {
+        if (current is null) return;
+        var length = current.Length;
+        var t = Math.Clamp(float.IsFinite(normalizedTime) ? normalizedTime : 0f, 0f, 1f) * length;
+        time = current.Loop && length > 0f ? t % length : t;
+        startEventsPending = time == 0f;
+    }
+
     /// <summary>Forgets the bones found so far; call after rebuilding the object's hierarchy.</summary>
     public void Rebind()
     {

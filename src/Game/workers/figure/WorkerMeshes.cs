@@ -1,0 +1,91 @@
+using System.Numerics;
+using LandmarkCrew.Engine;
+
+/// <summary>The meshes of a worker in one colour, built once per colour and shared.</summary>
+internal sealed class WorkerMeshes
+{
+    public static readonly Color Skin = Color.FromHex("#F4C7A1");
+    public static readonly Color Trousers = Color.FromHex("#3D4B6E");
+    public static readonly Color Shoes = Color.FromHex("#272C38");
+
+    private static readonly Color White = Color.White;
+    private static readonly Lock gate = new();
+    private static readonly Dictionary<GameItemColor, WorkerMeshes> cache = [];
+    private static Mesh? leg;
+
+    private WorkerMeshes(Mesh body, Mesh head, Mesh arm, Mesh legMesh)
+    {
+        Body = body;
+        Head = head;
+        Arm = arm;
+        Leg = legMesh;
+    }
+
+    public Mesh Body { get; }
+    public Mesh Head { get; }
+    public Mesh Arm { get; }
+    public Mesh Leg { get; }
+
+    public static WorkerMeshes For(GameItemColor color)
+    {
+        lock (gate)
+        {
+            if (!cache.TryGetValue(color, out var m))
+            {
+                m = new WorkerMeshes(BuildBody(color), BuildHead(color), BuildArm(color), leg ??= BuildLeg());
+                cache[color] = m;
+            }
+            return m;
+        }
+    }
+
+    // Torso from the hips (y = 0) up to the neck, the symbol on chest and back.
+    private static Mesh BuildBody(GameItemColor color)
+    {
+        var shirt = BoardPalette.ColorOf(color);
+        var b = new BoardMeshBuilder();
+        b.Add(MeshFactory.RoundedBox(new Vector3(0.38f, 0.36f, 0.27f), 0.09f, 2, White), new Vector3(0f, 0.2f, 0f), shirt);
+        b.Add(MeshFactory.RoundedBox(new Vector3(0.36f, 0.1f, 0.25f), 0.04f, 2, White), new Vector3(0f, 0.03f, 0f), Trousers);
+        b.Add(MeshFactory.Cylinder(0.08f, 0.06f, 8, White), new Vector3(0f, 0.39f, 0f), Skin);
+        if (ColorSymbols.CreateMesh(color, 0.1f, 0.015f, BoardPalette.SymbolOn(color)) is { } symbol)
+        {
+            var upright = Matrix4x4.CreateRotationX(MathF.PI / 2f);
+            b.Add(symbol, upright * Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(0f, 0.21f, -0.135f), White);
+            b.Add(symbol, upright * Matrix4x4.CreateTranslation(0f, 0.21f, 0.135f), White);
+        }
+        return b.Build($"Worker body {color}");
+    }
+
+    // A big round head from the neck (y = 0) up, a hard hat in the colour with the symbol on its top.
+    private static Mesh BuildHead(GameItemColor color)
+    {
+        var hat = BoardPalette.Lighter(BoardPalette.ColorOf(color), 0.08f);
+        var b = new BoardMeshBuilder();
+        b.Add(MeshFactory.Icosphere(0.25f, 1, White), new Vector3(0f, 0.24f, 0f), Skin);
+        b.Add(MeshFactory.Icosphere(0.035f, 0, White), new Vector3(-0.09f, 0.25f, -0.225f), BoardPalette.Ink);
+        b.Add(MeshFactory.Icosphere(0.035f, 0, White), new Vector3(0.09f, 0.25f, -0.225f), BoardPalette.Ink);
+        b.Add(MeshFactory.Icosphere(0.27f, 1, White), Matrix4x4.CreateScale(1f, 0.62f, 1f) * Matrix4x4.CreateTranslation(0f, 0.34f, 0.01f), hat);
+        b.Add(MeshFactory.Cylinder(0.3f, 0.035f, 12, White), new Vector3(0f, 0.32f, -0.03f), BoardPalette.Darker(hat, 0.85f));
+        if (ColorSymbols.CreateMesh(color, 0.12f, 0.015f, BoardPalette.SymbolOn(color)) is { } symbol)
+            b.Add(symbol, new Vector3(0f, 0.5f, 0.01f), White);
+        return b.Build($"Worker head {color}");
+    }
+
+    // Hanging from the shoulder (y = 0) down: a sleeve in the colour and a round hand.
+    private static Mesh BuildArm(GameItemColor color)
+    {
+        var b = new BoardMeshBuilder();
+        b.Add(MeshFactory.RoundedBox(new Vector3(0.11f, 0.24f, 0.11f), 0.04f, 2, White), new Vector3(0f, -0.12f, 0f), BoardPalette.Darker(BoardPalette.ColorOf(color), 0.92f));
+        b.Add(MeshFactory.Icosphere(0.065f, 1, White), new Vector3(0f, -0.28f, 0f), Skin);
+        return b.Build($"Worker arm {color}");
+    }
+
+    // Hanging from the hip (y = 0) down to the sole at -HipHeight.
+    private static Mesh BuildLeg()
+    {
+        var b = new BoardMeshBuilder();
+        b.Add(MeshFactory.RoundedBox(new Vector3(0.13f, 0.28f, 0.13f), 0.04f, 2, White), new Vector3(0f, -0.16f, 0f), Trousers);
+        b.Add(MeshFactory.RoundedBox(new Vector3(0.14f, 0.08f, 0.2f), 0.035f, 2, White), new Vector3(0f, -WorkerFigure.HipHeight + 0.04f, -0.03f), Shoes);
+        return b.Build("Worker leg");
+    }
+}
