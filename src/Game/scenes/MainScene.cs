@@ -39,6 +39,7 @@ public static class MainScene
         camera.FieldOfView = 50f;
         camera.BackgroundColor = ScenePalettes.For(PaletteType.Palette1).Sky;
         cameraObject.AddComponent<CameraMovement>();
+        new SceneObject("TimeScaleController").AddComponent<TimeScaleController>();
 
         // A soft late-morning sun from the front left: box tops bright, fronts a step darker, pale colours kept.
         var light = new SceneObject("Directional Light");
