@@ -71,11 +71,18 @@ public static class LevelBoardBuilder
     {
         var obj = new SceneObject(BuildingAreaName, root);
         obj.Transform.SetPositionAndRotation(area.Placement.Position, area.Placement.RotationQuaternion);
+        var buildingArea = obj.AddComponent<BuildingArea>();
         foreach (var group in area.BuildingPoints)
         {
             var holder = new SceneObject(group.PointType.ToString(), obj.Transform);
+            var point = new BuildingPoint { pointType = group.PointType };
             for (var i = 0; i < group.Points.Count; i++)
-                new SceneObject($"{group.PointType} {i}", holder.Transform).Transform.Position = group.Points[i];
+            {
+                var at = new SceneObject($"{group.PointType} {i}", holder.Transform).Transform;
+                at.Position = group.Points[i];
+                point.points.Add(at);
+            }
+            buildingArea.buildingPoints.Add(point);
         }
     }
 }

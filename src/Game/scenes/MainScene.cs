@@ -64,6 +64,7 @@ public static class MainScene
         var canvasObject = SceneObject.CreateUI("Canvas");
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasManager>();
+        BuildingAreaPicture.Build(canvasObject.Transform);
 
         var play = SceneObject.CreateUI("PlayButton", canvasObject.Transform);
         var rect = play.RectTransform;

@@ -27,4 +27,26 @@ public sealed class PrefabManager : ScriptableBase
         container?.SetItemsColor(itemColor);
         return container;
     }
+
+    /// <summary>
+    /// A new landmark of the type under <paramref name="parent"/> whose elements take exactly
+    /// <paramref name="requiredCount"/> tools; null (with a message) when the type has no landmark or the count is
+    /// not positive. Landmarks are raised by their recipes, so any count has a template.
+    /// </summary>
+    public Building? CreateBuilding(BuildingType buildingType, int requiredCount, Transform? parent)
+    {
+        if (LandmarkRecipes.For(buildingType) is null)
+        {
+            Log.Message(string.Format(CultureInfo.InvariantCulture, "Building {0} can not found in PrefabManager", buildingType), "red");
+            return null;
+        }
+        var building = LandmarkBuilder.Build(buildingType, requiredCount, parent);
+        if (building is null || building.RequiredWorkerCount != requiredCount)
+        {
+            Log.Message(string.Format(CultureInfo.InvariantCulture, "Building {0} health : {1}not exist!", buildingType, requiredCount), "red");
+            if (building is not null) SceneObject.Destroy(building.SceneObject);
+            return null;
+        }
+        return building;
+    }
 }

@@ -1,0 +1,61 @@
+using System.Numerics;
+using LandmarkCrew.Engine;
+
+/// <summary>
+/// Builds the building area's camera and its picture in a rounded white frame across the top of the canvas
+/// (about the top 27 % of the screen, which the board's camera leaves to the sky).
+/// </summary>
+public static class BuildingAreaPicture
+{
+    public const string CameraName = "BuildingAreaCamera";
+    public const string FrameName = "BuildingAreaFrame";
+    public const string PictureName = "BuildingAreaImage";
+
+    /// <summary>Canvas units between the top of the screen and the frame.</summary>
+    public const float TopMargin = 24f;
+
+    public static readonly Color Sky = Color.FromHex("#9BD7FF");
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
+
+    public static BuildingAreaImage Build(Transform canvas)
+    {
+        var cameraObject = new SceneObject(CameraName);
+        cameraObject.Transform.Position = new Vector3(40f, 10f, 30f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 4f;
+        camera.NearClip = 1f;
+        camera.FarClip = 120f;
+        camera.BackgroundColor = Sky;
+        camera.CullingMask = 1 << Layers.BuildingArea;
+        // A target from the start, so the camera never counts as the one drawing to the screen.
+        camera.TargetTexture = new RenderTexture(500, 225);
+        cameraObject.AddComponent<BuildingAreaCamera>();
+
+        var frame = SceneObject.CreateUI(FrameName, canvas);
+        var frameRect = Anchor(frame.RectTransform, new Vector2(0f, -TopMargin));
+        var fill = frame.AddComponent<Image>();
+        fill.Color = Color.White;
+        fill.CornerRadius = 54f;
+        fill.RaycastTarget = false;
+
+        var picture = SceneObject.CreateUI(PictureName, frame.Transform);
+        Anchor(picture.RectTransform, new Vector2(0f, -BuildingAreaImage.FrameBorder));
+        var image = picture.AddComponent<Image>();
+        image.CornerRadius = 36f;
+        image.RaycastTarget = false;
+        var area = picture.AddComponent<BuildingAreaImage>();
+        area.frame = frameRect;
+        return area;
+    }
+
+    private static RectTransform Anchor(RectTransform rect, Vector2 position)
+    {
+        rect.AnchorMin = Top;
+        rect.AnchorMax = Top;
+        rect.Pivot = Top;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+}

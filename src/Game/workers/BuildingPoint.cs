@@ -1,0 +1,8 @@
+using LandmarkCrew.Engine;
+
+/// <summary>A named place of the building area; any of its points may serve.</summary>
+public sealed class BuildingPoint
+{
+    public BuildingPointType pointType;
+    public List<Transform> points = [];
+}

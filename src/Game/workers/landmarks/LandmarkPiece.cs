@@ -1,0 +1,5 @@
+using System.Numerics;
+using LandmarkCrew.Engine;
+
+/// <summary>One primitive of a landmark, placed relative to the landmark's foot.</summary>
+public sealed record LandmarkPiece(Mesh Mesh, Vector3 Position, Quaternion Rotation);
