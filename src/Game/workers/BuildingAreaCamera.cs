@@ -41,14 +41,15 @@ public sealed class BuildingAreaCamera : Singleton<BuildingAreaCamera>
     /// <summary>Looks at a landmark standing at <paramref name="foot"/>, <paramref name="height"/> tall and <paramref name="width"/> wide, from the front and a little above.</summary>
     public void Frame(Vector3 foot, float height, float width)
     {
-        var centre = foot + new Vector3(0f, height * 0.5f, 0f);
+        // Aimed above the middle so the landmark sits low, clear of the level badge over the picture's top edge.
+        var centre = foot + new Vector3(0f, height * 0.6f, 0f);
         var back = Vector3.Normalize(new Vector3(0.35f, 0.45f, 1f));
         Transform.Position = centre + back * Distance;
         Transform.LookAt(centre);
         if (buildingCamera is null) return;
         var aspect = cameraRenderTexture is { } t ? (float)t.Width / t.Height : 2f;
         // Room for the bounce of the top piece and the zoom-out's margin.
-        buildingCamera.OrthographicSize = MathF.Max(height * 0.62f, width * 0.62f / aspect) + 0.4f;
+        buildingCamera.OrthographicSize = MathF.Max(height * 0.66f, width * 0.62f / aspect) + 0.5f;
     }
 
     private static RenderTexture NewTexture(Vector2 pixelSize) =>

@@ -169,9 +169,9 @@ public static class LandmarkRecipes
             s.Cylinder(0.07f, 1.45f, V(-0.8f, 1f, 2.1f), P.White, 8);
             s.Cylinder(0.07f, 1.45f, V(0.8f, 1f, 2.1f), P.White, 8);
         }
-        s.Roof(V(3.7f, 0.8f, 3.1f), V(0, top + 0.4f, 0), roof);
-        s.Roof(V(3.1f, 0.6f, 2.5f), V(0, top + 1.05f, 0), trim);
-        s.Box(V(0.4f, 0.9f, 0.4f), V(1.0f, top + 1.1f, -0.55f), P.RedDark);
+        s.Roof(V(3.7f, 1.1f, 3.1f), V(0, top + 0.55f, 0), roof);
+        s.Box(V(3.8f, 0.12f, 0.2f), V(0, top + 1.1f, 0), trim);
+        s.Box(V(0.4f, 0.9f, 0.4f), V(1.0f, top + 1.0f, -0.7f), P.RedDark);
     }
 
     private static void Pisa(LandmarkSketch s)
