@@ -54,17 +54,29 @@ public static class LevelBoardBuilder
     {
         var obj = new SceneObject(WorkerStationName, root);
         obj.Transform.LocalPosition = station.LowPhonePosition;
+        var queues = new List<WorkerQueue>(station.Queues.Count);
         for (var q = 0; q < station.Queues.Count; q++)
         {
             var queue = new SceneObject($"WorkerQueue {q}", obj.Transform);
             var points = station.Queues[q].WorkerPoints;
+            var places = new List<Transform>(points.Count);
             for (var p = 0; p < points.Count; p++)
             {
                 var point = new SceneObject($"WorkerPoint {p}", queue.Transform);
                 point.Transform.LocalPosition = points[p].Position;
                 point.Transform.LocalEulerAngles = points[p].Rotation;
+                places.Add(point.Transform);
             }
+            queues.Add(queue.AddComponent(new WorkerQueue { workerPoints = places }));
         }
+        // Last, so the station wakes with its queues in place.
+        obj.AddComponent(new WorkerStation
+        {
+            workerQueues = queues,
+            lowPhonePosition = station.LowPhonePosition,
+            highPhonePosition = station.HighPhonePosition,
+            ipadPosition = station.IpadPosition,
+        });
     }
 
     private static void BuildArea(Transform root, BuildingAreaData area)

@@ -1,0 +1,202 @@
+using System.Collections;
+using System.Numerics;
+using LandmarkCrew.Engine;
+using VelmoraGames;
+
+/// <summary>
+/// The station: the level's worker queues and the sending pass, the heart of the turn loop. Every dock change
+/// starts a pass; a pass sends at most one front worker whose colour has an untaken tool in a landed box, and
+/// after a send the next pass follows <see cref="sendFireRate"/> seconds later, until nobody can be sent. A pass
+/// that sends nobody tests for the loss: a jammed dock, or a dead end where free slots are left but nothing on
+/// the board fits them and nothing is on its way to change that.
+/// </summary>
+public sealed class WorkerStation : Behaviour
+{
+    public List<WorkerQueue> workerQueues = [];
+    public Vector3 lowPhonePosition;
+    public Vector3 highPhonePosition;
+    public Vector3 ipadPosition;
+    public VelmoraManager? velmoraManager;
+    public float sendFireRate = 0.3f;
+    public bool checkGameEnd = true;
+    public bool canSend = true;
+
+    private readonly HashSet<ToolBox> watchedBoxes = [];
+    private Action? onDockChanged;
+    private Action? onRevive;
+    private Action? onGameInit;
+    private Action? onBoxCompleted;
+
+    protected override void Awake()
+    {
+        onDockChanged = OnDockSlotItemsChanged;
+        onRevive = OnRevive;
+        onGameInit = OnGameInit;
+        onBoxCompleted = OnBoxCompleted;
+        ActionManager.OnDockSlotItemsChanged += onDockChanged;
+        ActionManager.GetWorkersCenter = GetWorkersCenter;
+        ActionManager.GetFirstWorkerColor = GetFirstWorkerColor;
+        ActionManager.OnRevive += onRevive;
+        GameManager.Instance.GameInit += onGameInit;
+
+        if (velmoraManager is null && VelmoraManager.HasInstance) velmoraManager = VelmoraManager.Instance;
+        if (workerQueues.Count == 0)
+            for (var i = 0; i < Transform.ChildCount; i++)
+                if (Transform.GetChild(i).SceneObject.GetComponent<WorkerQueue>() is { } queue) workerQueues.Add(queue);
+        PlaceForDevice();
+    }
+
+    /// <summary>Fills every queue from the level's queue infos, in editor order.</summary>
+    public void OnGameInit()
+    {
+        var pairs = new List<(GameItemColor from, GameItemColor to)>();
+        for (var i = 0; i < workerQueues.Count; i++)
+        {
+            var (colors, changes) = GetQueueColors(i);
+            if (changes is not null) pairs.AddRange(changes);
+            workerQueues[i].Init(colors);
+        }
+        // The level controller has already recoloured the boxes with the same changes before game-init, so
+        // nothing is handed back here; an empty list keeps the call harmless.
+        if (pairs.Count > 0) ActionManager.CurrentLevelController?.Invoke()?.CheckAssistForToolboxes(pairs);
+        WatchBoxes();
+    }
+
+    /// <summary>
+    /// The colours of queue <paramref name="queueIndex"/>, copied from the active level. Colour assistance has
+    /// been applied to the level once, before game-init, so no changes are made or reported here.
+    /// </summary>
+    public (List<GameItemColor> colors, List<(GameItemColor from, GameItemColor to)>? pairs) GetQueueColors(int queueIndex)
+    {
+        var level = velmoraManager?.LevelManager?.ActiveLevel;
+        if (level is null || queueIndex >= level.WorkerQueueInfos.Count)
+        {
+            Log.WarningMessage($"WorkerStation: no worker colours for queue {queueIndex}.", "yellow");
+            return ([], null);
+        }
+        return ([.. level.WorkerQueueInfos[queueIndex].ItemColors], null);
+    }
+
+    /// <summary>One sending pass.</summary>
+    public void OnDockSlotItemsChanged()
+    {
+        if (!canSend) return;
+        workerQueues.Shuffle();
+        var getItemSlot = ActionManager.GetItemSlot;
+        foreach (var queue in workerQueues)
+        {
+            if (queue.GetWorkerCount() == 0) continue;
+            if (getItemSlot?.Invoke(queue.GetFirstWorkerColor()) is not { } slot) continue;
+            queue.GoDock(slot);
+            canSend = false;
+            StartRoutine(SendRoutine());
+            return;
+        }
+        CheckGameFail();
+    }
+
+    public IEnumerator SendRoutine()
+    {
+        yield return new WaitForSeconds(sendFireRate);
+        canSend = true;
+        OnDockSlotItemsChanged();
+    }
+
+    /// <summary>The loss: a jammed dock, or a dead end; declared once until the next revive.</summary>
+    public void CheckGameFail()
+    {
+        var jammed = ActionManager.IsAllSlotsAreFull?.Invoke() ?? false;
+        if (!jammed && !IsDeadEnd()) return;
+        if (!checkGameEnd) return;
+        checkGameEnd = false;
+        ActionManager.GameEnd?.Invoke(false);
+    }
+
+    public void OnRevive() => checkGameEnd = true;
+
+    public GameItemColor GetFirstWorkerColor() => workerQueues[0].GetFirstWorkerColor();
+
+    public Vector3 GetWorkersCenter(int count)
+    {
+        var queue = workerQueues[0];
+        var sum = Vector3.Zero;
+        for (var i = 0; i < count; i++) sum += queue.GetWorker(i).GetCenterPoint();
+        return sum / count;
+    }
+
+    /// <summary>
+    /// Nobody can be served (the caller's pass found nobody) and nothing can change that: someone still waits in a
+    /// line, no box is in the air, no landed box waits only for its last carriers (its leaving frees a slot), and
+    /// no box that can be tapped fits the free slots. A board that is merely empty with the lines done is a win
+    /// on its way, not a dead end.
+    /// </summary>
+    public bool IsDeadEnd()
+    {
+        var anyoneWaiting = false;
+        foreach (var queue in workerQueues)
+            if (queue.GetWorkerCount() > 0) anyoneWaiting = true;
+        if (!anyoneWaiting) return false;
+        if (ActionManager.GetAllToolBox?.Invoke() is not { } boxes) return false;
+
+        foreach (var box in boxes)
+        {
+            if (!box.IsAlive) continue;
+            if (box.State == ToolBoxState.Flying) return false;
+            if (box.State == ToolBoxState.Landed && box.BoxContainer is { } c && !c.HasItem() && c.waitForCollect.Count > 0) return false;
+        }
+
+        var singleFits = ActionManager.GetEmptyDockSlot?.Invoke() is not null;
+        foreach (var box in boxes)
+        {
+            if (!box.IsAlive || box.State != ToolBoxState.OnBoard || !box.SceneObject.ActiveInHierarchy || !box.CanClick) continue;
+            if (box.GetComponentInParent<LinkedToolbox>() is { } pair)
+            {
+                if (PairFits(pair)) return false;
+            }
+            else if (singleFits && !box.HasItemOverMe())
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool PairFits(LinkedToolbox pair)
+    {
+        foreach (var box in pair.linkedToolBoxes)
+            if (!box.IsAlive || box.State != ToolBoxState.OnBoard || box.HasItemOverMe()) return false;
+        return ActionManager.HasEmptyPairDockSlot?.Invoke(pair.linkedToolBoxes.Length) is not null;
+    }
+
+    // A box that leaves the dock frees a slot without a landing; the dead end may have arrived with it.
+    private void WatchBoxes()
+    {
+        if (ActionManager.GetAllToolBox?.Invoke() is not { } boxes) return;
+        foreach (var box in boxes)
+            if (box.IsAlive && watchedBoxes.Add(box)) box.OnItemsCompleted += onBoxCompleted;
+    }
+
+    private void OnBoxCompleted()
+    {
+        if (IsAlive) OnDockSlotItemsChanged();
+    }
+
+    private void PlaceForDevice()
+    {
+        var system = velmoraManager?.SystemControlManager;
+        bool ipad, tall;
+        if (system is not null)
+        {
+            ipad = system.IsIpad;
+            tall = system.AboveIphone8;
+        }
+        else
+        {
+            var screen = Runtime.Current.Screen;
+            var device = SystemControlManager.Classify(screen.Width, screen.Height);
+            ipad = device == DeviceClass.Tablet;
+            tall = device == DeviceClass.TallPhone;
+        }
+        Transform.LocalPosition = ipad ? ipadPosition : tall ? highPhonePosition : lowPhonePosition;
+    }
+}
