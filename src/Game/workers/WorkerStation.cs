@@ -22,6 +22,7 @@ public sealed class WorkerStation : Behaviour
     public bool canSend = true;
 
     private readonly HashSet<ToolBox> watchedBoxes = [];
+    private readonly HashSet<ToolBox> linkedScratch = [];
     private Action? onDockChanged;
     private Action? onRevive;
     private Action? onGameInit;
@@ -81,6 +82,7 @@ public sealed class WorkerStation : Behaviour
     public void OnDockSlotItemsChanged()
     {
         if (!canSend) return;
+        WatchBoxes();
         workerQueues.Shuffle();
         var getItemSlot = ActionManager.GetItemSlot;
         foreach (var queue in workerQueues)
@@ -145,18 +147,19 @@ public sealed class WorkerStation : Behaviour
             if (box.State == ToolBoxState.Landed && box.BoxContainer is { } c && !c.HasItem() && c.waitForCollect.Count > 0) return false;
         }
 
+        // Linked boxes go only as their pair; the pair objects are few and this runs only on a pass that sent nobody.
+        linkedScratch.Clear();
+        foreach (var pair in Runtime.Current.Scenes.FindObjectsOfType<LinkedToolbox>())
+        {
+            foreach (var box in pair.linkedToolBoxes) linkedScratch.Add(box);
+            if (PairFits(pair)) return false;
+        }
         var singleFits = ActionManager.GetEmptyDockSlot?.Invoke() is not null;
+        if (!singleFits) return true;
         foreach (var box in boxes)
         {
             if (!box.IsAlive || box.State != ToolBoxState.OnBoard || !box.SceneObject.ActiveInHierarchy || !box.CanClick) continue;
-            if (box.GetComponentInParent<LinkedToolbox>() is { } pair)
-            {
-                if (PairFits(pair)) return false;
-            }
-            else if (singleFits && !box.HasItemOverMe())
-            {
-                return false;
-            }
+            if (!linkedScratch.Contains(box) && !box.HasItemOverMe()) return false;
         }
         return true;
     }
@@ -164,7 +167,7 @@ public sealed class WorkerStation : Behaviour
     private static bool PairFits(LinkedToolbox pair)
     {
         foreach (var box in pair.linkedToolBoxes)
-            if (!box.IsAlive || box.State != ToolBoxState.OnBoard || box.HasItemOverMe()) return false;
+            if (!box.IsAlive || box.State != ToolBoxState.OnBoard || !box.CanClick || box.HasItemOverMe()) return false;
         return ActionManager.HasEmptyPairDockSlot?.Invoke(pair.linkedToolBoxes.Length) is not null;
     }
 
