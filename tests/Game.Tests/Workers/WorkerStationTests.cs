@@ -314,4 +314,30 @@ public sealed class WorkerStationTests : IDisposable
         Assert.False(station.IsDeadEnd());
         Assert.Equal(0, losses);
     }
+
+    [Fact]
+    public void A_waiting_line_shows_angry_emojis_every_cooldown_after_its_last_send_mostly_at_the_third_worker()
+    {
+        var (_, queues) = Build([Box(0f, 0f, 0f, B)], null, 6, [R, B, B, B, G]);
+        var queue = queues[0];
+        Assert.Equal(R, ActionManager.GetFirstWorkerColor!());
+        Assert.Equal(new Vector3(0f, 0f, 9f), ActionManager.GetWorkersCenter!(3));
+        queue.emojiTime = 1f;
+        // No emoji before the first send.
+        board.Host.RunSeconds(2.0);
+        Landed(Drop(0, R, tools: 1));
+        Assert.Equal(1, queue.sendWorkerCount);
+        Assert.Equal(B, ActionManager.GetFirstWorkerColor());
+
+        var line = Enumerable.Range(0, 3).Select(i => Worker(queue, i)).ToArray();
+        board.Host.RunSeconds(0.9);
+        Assert.All(line, w => Assert.Equal(0, w.Emojis));
+        board.Host.RunSeconds(70.0);
+        var counts = line.Select(w => w.Emojis).ToArray();
+        Assert.InRange(counts.Sum(), 70, 71);
+        // Draws 0..6 clamped to the line: the last of three takes five chances in seven.
+        Assert.InRange(counts[2], 40, 60);
+        Assert.InRange(counts[0], 2, 20);
+        Assert.InRange(counts[1], 2, 20);
+    }
 }
