@@ -30,6 +30,44 @@ public static class LevelBoardBuilder
 
         BuildStation(root, board.WorkerStation);
         BuildArea(root, board.BuildingArea);
+        BuildNavigation(root);
+    }
+
+    public const string NavigationName = "Navigation";
+
+    /// <summary>Room around the level's outermost objects, so walkers can pass round the edge of the board.</summary>
+    public const float NavigationMargin = 2f;
+
+    public const float NavigationCellSize = 0.25f;
+
+    /// <summary>
+    /// The walkers' grid: one rectangle over everything just built (pile, dock, station places and building-area
+    /// points), with the toolboxes and dock slots as obstacles. The building area rescans it once its landmark stands.
+    /// </summary>
+    public static PathSeeker BuildNavigation(Transform root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        var stack = new Stack<Transform>();
+        stack.Push(root);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            var p = t.Position;
+            minX = MathF.Min(minX, p.X);
+            maxX = MathF.Max(maxX, p.X);
+            minZ = MathF.Min(minZ, p.Z);
+            maxZ = MathF.Max(maxZ, p.Z);
+            for (var i = 0; i < t.ChildCount; i++) stack.Push(t.GetChild(i));
+        }
+        var nav = new SceneObject(NavigationName, root);
+        var seeker = nav.AddComponent<PathSeeker>();
+        seeker.Configure(
+            new Rect(minX - NavigationMargin, minZ - NavigationMargin, maxX - minX + 2f * NavigationMargin, maxZ - minZ + 2f * NavigationMargin),
+            NavigationCellSize,
+            Layers.GetMask("ToolBox"));
+        nav.AddComponent<PathCalculater>();
+        return seeker;
     }
 
     /// <summary>A file's toolbox as the board's set-up.</summary>

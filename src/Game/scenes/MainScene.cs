@@ -24,6 +24,7 @@ public static class MainScene
         InterfaceSystem.Ensure(runtime);
         ParticleTemplates.Register(runtime);
         BoardTemplates.Register(runtime);
+        WorkerController.Register(runtime);
         runtime.Scenes.Register(BuildIndex, Name, _ => Build());
     }
 

@@ -66,7 +66,13 @@ public sealed class ShippedLevelTests : IDisposable
     {
         var station = runtime.Scenes.Find(LevelBoardBuilder.WorkerStationName)!.Transform;
         var n = 0;
-        for (var q = 0; q < station.ChildCount; q++) n += station.GetChild(q).ChildCount;
+        // Only the standing places: the workers spawned into the line are children of the queue too.
+        for (var q = 0; q < station.ChildCount; q++)
+        {
+            var queue = station.GetChild(q);
+            for (var i = 0; i < queue.ChildCount; i++)
+                if (queue.GetChild(i).SceneObject.Name.StartsWith("WorkerPoint", StringComparison.Ordinal)) n++;
+        }
         return n;
     }
 }
