@@ -244,4 +244,40 @@ public sealed class WorkerControllerTests : IDisposable
         Assert.Equal(1, second);
         Assert.True(Vector3.Distance(new Vector3(2f, 0f, 8f), worker.Transform.Position) < 1e-3f);
     }
+
+    [Fact]
+    public void In_the_shipped_first_level_the_workers_build_the_whole_landmark_and_win()
+    {
+        board.Dispose();
+        VelmoraRemoteConfig.Reset();
+        var fx = new Framework.FrameworkHost();
+        PrefManager.SetLevel(1);
+        fx.LoadMain();
+        fx.Host.Step();
+        var wins = new List<bool>();
+        ActionManager.GameEnd += wins.Add;
+        var controller = fx.Runtime.Scenes.FindObjectOfType<LevelController>()!;
+        var workers = fx.Runtime.Scenes.FindObjectsOfType<WorkerController>();
+        Assert.NotEmpty(workers);
+
+        fx.Host.RunSeconds(1);
+        // A careful player: a free box of the front worker's colour when there is one, and time for the walks.
+        for (var taps = 0; wins.Count == 0 && taps < 100; taps++)
+        {
+            var front = ActionManager.GetFirstWorkerColor is { } first && fx.Runtime.Scenes.FindObjectOfType<WorkerQueue>()!.GetWorkerCount() > 0 ? first() : GameItemColor.None;
+            var free = controller.Tools.Where(t => t.State == ToolBoxState.OnBoard && !t.HasItemOverMe()).ToList();
+            if (free.Count == 0)
+            {
+                fx.Host.RunSeconds(5);
+                continue;
+            }
+            (free.Find(t => t.BoxColor == front) ?? free[0]).OnClick();
+            fx.Host.RunSeconds(3);
+        }
+        fx.Host.WaitFor(() => wins.Count > 0, 60 * 60, "the level to end");
+
+        Assert.Equal([true], wins);
+        Assert.DoesNotContain(fx.Runtime.Scenes.FindObjectsOfType<BuildingElement>(), e => e.ElementHealth > 0);
+        Assert.Empty(fx.Errors);
+    }
 }
