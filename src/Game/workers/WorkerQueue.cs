@@ -85,9 +85,10 @@ public sealed class WorkerQueue : Behaviour
     /// <summary>While the line waits, every <see cref="emojiTime"/> seconds one of its first workers looks angry.</summary>
     public IEnumerator WaitforEmoji()
     {
+        var wait = new WaitForSeconds(emojiTime);
         while (true)
         {
-            yield return new WaitForSeconds(emojiTime);
+            yield return wait;
             if (workers.Count == 0) continue;
             var index = Math.Clamp(Runtime.Current.Random.Next(0, EmojiDrawMax + 1), 0, workers.Count - 1);
             workers[index].CreateAngryEmoji();

@@ -23,6 +23,7 @@ public sealed class WorkerStation : Behaviour
 
     private readonly HashSet<ToolBox> watchedBoxes = [];
     private readonly HashSet<ToolBox> linkedScratch = [];
+    private WaitForSeconds? sendWait;
     private Action? onDockChanged;
     private Action? onRevive;
     private Action? onGameInit;
@@ -99,7 +100,9 @@ public sealed class WorkerStation : Behaviour
 
     public IEnumerator SendRoutine()
     {
-        yield return new WaitForSeconds(sendFireRate);
+        // The wait is immutable; one per interval length is enough.
+        if (sendWait is null || sendWait.Seconds != sendFireRate) sendWait = new WaitForSeconds(sendFireRate);
+        yield return sendWait;
         canSend = true;
         OnDockSlotItemsChanged();
     }
