@@ -62,6 +62,17 @@ public static class GameCommandLine
         HelpName = "N",
     };
 
+    private static readonly Option<bool> AutoplayOption = new("--autoplay")
+    {
+        Description = "Let the bot play the game (needs --headless); one line per level attempt, exit 0 when every attempt was won",
+    };
+
+    private static readonly Option<int?> LevelsOption = new("--levels")
+    {
+        Description = "With --autoplay: the number of level attempts to play (default 1)",
+        HelpName = "K",
+    };
+
     private static readonly Option<string> SceneOption = new("--scene")
     {
         Description = "Open this scene: Main (the game, the default) or Showcase (the engine at work)",
@@ -92,11 +103,17 @@ public static class GameCommandLine
         string? problem = null;
         var scene = result.GetValue(SceneOption)!;
         var level = result.GetValue(LevelOption);
+        var autoplay = result.GetValue(AutoplayOption);
+        var levels = result.GetValue(LevelsOption);
         if (frames is < 1) problem = "--frames must be at least 1";
         else if (level is < 1) problem = "--level must be at least 1";
         else if (!LaunchOptions.Scenes.Contains(scene)) problem = $"--scene takes one of {string.Join(", ", LaunchOptions.Scenes)} (got '{scene}')";
         else if (screenshot is not null && frames is null) problem = "--screenshot needs --frames N";
         else if (screenshot is not null && result.GetValue(HeadlessOption)) problem = "--screenshot needs a window; it cannot be combined with --headless";
+        else if (autoplay && !result.GetValue(HeadlessOption)) problem = "--autoplay needs --headless";
+        else if (levels is not null && !autoplay) problem = "--levels needs --autoplay";
+        else if (levels is < 1) problem = "--levels must be at least 1";
+        else if (autoplay && frames is not null) problem = "--autoplay runs until its levels are played; it cannot be combined with --frames";
         if (problem is not null)
         {
             error.WriteLine(problem);
@@ -119,6 +136,8 @@ public static class GameCommandLine
             Dev = result.GetValue(DevOption),
             Scene = scene,
             Level = level,
+            Autoplay = autoplay,
+            Levels = levels ?? 1,
         }, 0);
     }
 
@@ -136,7 +155,7 @@ public static class GameCommandLine
     private static RootCommand Build()
     {
         var root = new RootCommand("Landmark Crew: tap toolboxes, send the workers, build the landmark.");
-        foreach (var o in (Option[])[SizeOption, DataDirOption, ScreenshotOption, FramesOption, HeadlessOption, SeedOption, RemoteConfigOption, DevOption, SceneOption, LevelOption])
+        foreach (var o in (Option[])[SizeOption, DataDirOption, ScreenshotOption, FramesOption, HeadlessOption, SeedOption, RemoteConfigOption, DevOption, SceneOption, LevelOption, AutoplayOption, LevelsOption])
             root.Options.Add(o);
         return root;
     }

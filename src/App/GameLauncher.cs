@@ -24,6 +24,7 @@ public static class GameLauncher
         {
             var host = new HeadlessHost(runtimeOptions, options.Width, options.Height);
             Prepare(host.Runtime, options);
+            if (options.Autoplay) return Autoplay(host, options);
             if (options.Frames is { } n) host.StepFrames(n);
             else while (true) host.Step();
             host.Runtime.Prefs?.Save();
@@ -62,6 +63,15 @@ public static class GameLauncher
             Console.Error.WriteLine($"landmark-crew: {e.Message}");
             return 1;
         }
+    }
+
+    /// <summary>The bot plays the loaded game: one line per attempt; exit 0 only when every attempt was won.</summary>
+    private static int Autoplay(HeadlessHost host, LaunchOptions options)
+    {
+        host.Step();
+        var results = new AutoplayBot(host).Play(options.Levels, r => Console.WriteLine(r.ToLine()));
+        host.Runtime.Prefs?.Save();
+        return results.TrueForAll(r => r.Outcome == AutoplayOutcome.Won) ? 0 : 1;
     }
 
     /// <summary>The same services and first scene for the window and the headless loop.</summary>

@@ -33,6 +33,12 @@ public sealed record LaunchOptions
     /// <summary>The level number to start at; null keeps the stored one.</summary>
     public int? Level { get; init; }
 
+    /// <summary>The bot plays (headless only).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Level attempts the bot plays.</summary>
+    public int Levels { get; init; } = 1;
+
     /// <summary>The first scene to load: the game itself unless a single screen is asked for.</summary>
     public string Scene { get; init; } = MainScene;
 }

@@ -141,6 +141,23 @@ public class ToolBox : Behaviour, IClickableItem
         return false;
     }
 
+    /// <summary>The boxes still on the board that lie over this one (each once), for players that plan ahead.</summary>
+    public void CollectItemsOverMe(List<ToolBox> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        var rotation = Transform.Rotation;
+        foreach (var point in searchPoints)
+        {
+            Physics.OverlapBox(point.Position, point.LocalScale, rotation, overlaps);
+            foreach (var c in overlaps)
+            {
+                if (c == myCollider) continue;
+                if (c.SceneObject.GetComponent<ToolBox>() is { State: ToolBoxState.OnBoard } box && box != this && !into.Contains(box)) into.Add(box);
+            }
+            overlaps.Clear();
+        }
+    }
+
     /// <summary>Applies the look for the colour and for whether the box is covered.</summary>
     public void OnItemColorChanged()
     {

@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace LandmarkCrew.App.Tests;
+
+public sealed partial class AutoplayTests
+{
+    [GeneratedRegex(@"^level (\d+) \((Level \d+)\): (won|lost|stuck) after (\d+\.\d) s, (\d+) taps$")]
+    private static partial Regex AttemptLine();
+
+    [Fact]
+    public void Two_attempts_print_two_well_formed_lines_and_the_exit_code_follows_them()
+    {
+        var data = AppProcess.TempDirectory();
+        var (code, output, err) = AppProcess.Run(["--headless", "--autoplay", "--level", "1", "--levels", "2", "--seed", "11", "--data-dir", data]);
+
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(lines.Length == 2, $"stdout: {output}\nstderr: {err}");
+        var matches = lines.Select(l => AttemptLine().Match(l)).ToList();
+        Assert.All(matches, m => Assert.True(m.Success, $"not an attempt line: '{m.Value}' in {output}"));
+
+        // The first attempt is the stored level 1; a win moves on to level 2, anything else retries level 1.
+        Assert.Equal("1", matches[0].Groups[1].Value);
+        Assert.Equal("Level 1", matches[0].Groups[2].Value);
+        var firstWon = matches[0].Groups[3].Value == "won";
+        Assert.Equal(firstWon ? "2" : "1", matches[1].Groups[1].Value);
+        Assert.All(matches, m => Assert.True(double.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture) > 0));
+        Assert.All(matches, m => Assert.True(int.Parse(m.Groups[5].Value, CultureInfo.InvariantCulture) > 0));
+
+        var allWon = matches.TrueForAll(m => m.Groups[3].Value == "won");
+        Assert.Equal(allWon ? 0 : 1, code);
+        Assert.DoesNotContain("   at ", err, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--autoplay")]
+    [InlineData("--headless", "--levels", "3")]
+    [InlineData("--headless", "--autoplay", "--levels", "0")]
+    [InlineData("--headless", "--autoplay", "--frames", "10")]
+    public void Autoplay_flags_out_of_place_are_usage_errors(params string[] args)
+    {
+        var o = new StringWriter();
+        var e = new StringWriter();
+        var (options, code) = GameCommandLine.Parse(args, o, e, new Dictionary<string, string?> { ["HOME"] = "/home/player" });
+        Assert.Null(options);
+        Assert.Equal(2, code);
+        Assert.Contains("Usage", e.ToString(), StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void Autoplay_options_are_read()
+    {
+        var (options, code) = GameCommandLine.Parse(["--headless", "--autoplay", "--levels", "4"], TextWriter.Null, TextWriter.Null, new Dictionary<string, string?> { ["HOME"] = "/home/player" });
+        Assert.Equal(0, code);
+        Assert.True(options!.Autoplay);
+        Assert.Equal(4, options.Levels);
+        var (plain, _) = GameCommandLine.Parse(["--headless"], TextWriter.Null, TextWriter.Null, new Dictionary<string, string?> { ["HOME"] = "/home/player" });
+        Assert.False(plain!.Autoplay);
+        Assert.Equal(1, plain.Levels);
+    }
+}
