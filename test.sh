@@ -15,4 +15,6 @@ if [ ${#need[@]} -gt 0 ]; then
   DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq "${need[@]}" >/dev/null
 fi
 
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test LandmarkCrew.slnx -nologo "$@"
+# One test project at a time (-m:1): the window tests share the virtual screen and the machine's cores with
+# nothing else, which keeps a window that starts under heavy load from failing to reach the screen.
+xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test LandmarkCrew.slnx -nologo -m:1 "$@"

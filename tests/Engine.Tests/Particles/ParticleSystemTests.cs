@@ -319,9 +319,7 @@ public sealed class ParticleSystemTests
         Run(rt, 120);
         Assert.True(ps.ParticleCount >= 950, $"{ps.ParticleCount} live");
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(rt, 60);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.BytesPerBatch(() => Run(rt, 60));
 
         Assert.True(ps.ParticleCount >= 950, $"{ps.ParticleCount} live");
         Assert.Equal(0, allocated);

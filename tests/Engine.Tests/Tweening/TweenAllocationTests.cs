@@ -47,9 +47,10 @@ public sealed class TweenAllocationTests
         Assert.True(live >= 2000, $"only {live} tweens");
 
         kit.Frames(120); // warm up: every code path and loop boundary has run
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) kit.Runtime.Step(1 / 60.0);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.BytesPerBatch(() =>
+        {
+            for (var i = 0; i < 100; i++) kit.Runtime.Step(1 / 60.0);
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(live, kit.Tweens.ActiveCount);
@@ -80,13 +81,15 @@ public sealed class TweenAllocationTests
             MakeSome(f);
             kit.Runtime.Step(1 / 60.0);
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var f = 60; f < 160; f++)
+        var frame = 60;
+        var allocated = SteadyAllocation.BytesPerBatch(() =>
         {
-            MakeSome(f);
-            kit.Runtime.Step(1 / 60.0);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var end = frame + 100; frame < end; frame++)
+            {
+                MakeSome(frame);
+                kit.Runtime.Step(1 / 60.0);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Empty(kit.Errors);
