@@ -13,6 +13,8 @@ public sealed class PointerInput
     private readonly HashSet<int> keysDown = [];
     private readonly HashSet<int> keysPressed = [];
     private readonly HashSet<int> rawKeysPressed = [];
+    private bool pressQueued;
+    private bool releaseQueued;
 
     public Vector2 Position { get; private set; }
 
@@ -49,9 +51,6 @@ public sealed class PointerInput
     public bool IsKeyPressed(int key) => keysPressed.Contains(key);
 
     public bool IsKeyDown(int key) => keysDown.Contains(key);
-
-    private bool pressQueued;
-    private bool releaseQueued;
 
     internal void BeginFrame()
     {
