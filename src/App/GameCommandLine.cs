@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using LandmarkCrew.Platform;
 
 namespace LandmarkCrew.App;
 
@@ -62,9 +63,17 @@ public static class GameCommandLine
         HelpName = "N",
     };
 
-    private static readonly Option<bool> AutoplayOption = new("--autoplay")
+    private static readonly Option<string?> AutoplayOption = new("--autoplay")
     {
-        Description = "Let the bot play the game (needs --headless); one line per level attempt, exit 0 when every attempt was won",
+        Description = "Let the bot play the game (needs --headless): \"solver\" (the default) plays to win, \"random\" taps at random moments; one line per level attempt, exit 0 when every attempt was won",
+        HelpName = "MODE",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
+    private static readonly Option<string?> AdsOption = new("--ads")
+    {
+        Description = "Rewarded advertisements: \"overlay\" (a reward break, the default), \"instant\" (watched at once) or \"off\" (never available)",
+        HelpName = "MODE",
     };
 
     private static readonly Option<int?> LevelsOption = new("--levels")
@@ -103,17 +112,23 @@ public static class GameCommandLine
         string? problem = null;
         var scene = result.GetValue(SceneOption)!;
         var level = result.GetValue(LevelOption);
-        var autoplay = result.GetValue(AutoplayOption);
+        var autoplayGiven = result.GetResult(AutoplayOption) is not null;
+        var autoplayText = result.GetValue(AutoplayOption);
+        var autoplay = autoplayGiven ? ParseAutoplay(autoplayText) : null;
         var levels = result.GetValue(LevelsOption);
+        var adsText = result.GetValue(AdsOption);
+        var ads = adsText is null ? AdsMode.Overlay : ParseAds(adsText);
         if (frames is < 1) problem = "--frames must be at least 1";
         else if (level is < 1) problem = "--level must be at least 1";
         else if (!LaunchOptions.Scenes.Contains(scene)) problem = $"--scene takes one of {string.Join(", ", LaunchOptions.Scenes)} (got '{scene}')";
         else if (screenshot is not null && frames is null) problem = "--screenshot needs --frames N";
         else if (screenshot is not null && result.GetValue(HeadlessOption)) problem = "--screenshot needs a window; it cannot be combined with --headless";
-        else if (autoplay && !result.GetValue(HeadlessOption)) problem = "--autoplay needs --headless";
-        else if (levels is not null && !autoplay) problem = "--levels needs --autoplay";
+        else if (autoplayGiven && autoplay is null) problem = $"--autoplay takes solver or random (got '{autoplayText}')";
+        else if (adsText is not null && ads is null) problem = $"--ads takes overlay, instant or off (got '{adsText}')";
+        else if (autoplay is not null && !result.GetValue(HeadlessOption)) problem = "--autoplay needs --headless";
+        else if (levels is not null && autoplay is null) problem = "--levels needs --autoplay";
         else if (levels is < 1) problem = "--levels must be at least 1";
-        else if (autoplay && frames is not null) problem = "--autoplay runs until its levels are played; it cannot be combined with --frames";
+        else if (autoplay is not null && frames is not null) problem = "--autoplay runs until its levels are played; it cannot be combined with --frames";
         if (problem is not null)
         {
             error.WriteLine(problem);
@@ -138,8 +153,24 @@ public static class GameCommandLine
             Level = level,
             Autoplay = autoplay,
             Levels = levels ?? 1,
+            Ads = ads!.Value,
         }, 0);
     }
+
+    private static AutoplayMode? ParseAutoplay(string? text) => text switch
+    {
+        null or "solver" => AutoplayMode.Solver,
+        "random" => AutoplayMode.Random,
+        _ => null,
+    };
+
+    private static AdsMode? ParseAds(string text) => text switch
+    {
+        "overlay" => AdsMode.Overlay,
+        "instant" => AdsMode.Instant,
+        "off" => AdsMode.Off,
+        _ => null,
+    };
 
     /// <summary>$XDG_DATA_HOME/landmark-crew, else ~/.local/share/landmark-crew.</summary>
     public static string DefaultDataDirectory(IDictionary<string, string?> environment)
@@ -155,7 +186,7 @@ public static class GameCommandLine
     private static RootCommand Build()
     {
         var root = new RootCommand("Landmark Crew: tap toolboxes, send the workers, build the landmark.");
-        foreach (var o in (Option[])[SizeOption, DataDirOption, ScreenshotOption, FramesOption, HeadlessOption, SeedOption, RemoteConfigOption, DevOption, SceneOption, LevelOption, AutoplayOption, LevelsOption])
+        foreach (var o in (Option[])[SizeOption, DataDirOption, ScreenshotOption, FramesOption, HeadlessOption, SeedOption, RemoteConfigOption, DevOption, SceneOption, LevelOption, AutoplayOption, LevelsOption, AdsOption])
             root.Options.Add(o);
         return root;
     }

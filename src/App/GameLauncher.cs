@@ -1,6 +1,7 @@
 using System.Globalization;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Engine.Raylib;
+using LandmarkCrew.Platform;
 using VelmoraGames;
 
 namespace LandmarkCrew.App;
@@ -24,7 +25,7 @@ public static class GameLauncher
         {
             var host = new HeadlessHost(runtimeOptions, options.Width, options.Height);
             Prepare(host.Runtime, options);
-            if (options.Autoplay) return Autoplay(host, options);
+            if (options.Autoplay is not null) return Autoplay(host, options);
             if (options.Frames is { } n) host.StepFrames(n);
             else while (true) host.Step();
             host.Runtime.Prefs?.Save();
@@ -77,6 +78,7 @@ public static class GameLauncher
     /// <summary>The same services and first scene for the window and the headless loop.</summary>
     private static void Prepare(Runtime runtime, LaunchOptions options)
     {
+        PublisherSdk.Configure(options.Ads);
         InterfaceSystem.Ensure(runtime);
         AudioSystem.Ensure(runtime);
         // Remote values first: the bootstrap of "Main" reads them. A broken file has already said so in the log.

@@ -1,3 +1,5 @@
+using LandmarkCrew.Platform;
+
 namespace LandmarkCrew.App;
 
 /// <summary>What the command line asked for.</summary>
@@ -33,8 +35,11 @@ public sealed record LaunchOptions
     /// <summary>The level number to start at; null keeps the stored one.</summary>
     public int? Level { get; init; }
 
-    /// <summary>The bot plays (headless only).</summary>
-    public bool Autoplay { get; init; }
+    /// <summary>How the bot plays (headless only); null: a player plays.</summary>
+    public AutoplayMode? Autoplay { get; init; }
+
+    /// <summary>How rewarded advertisements behave.</summary>
+    public AdsMode Ads { get; init; } = AdsMode.Overlay;
 
     /// <summary>Level attempts the bot plays.</summary>
     public int Levels { get; init; } = 1;

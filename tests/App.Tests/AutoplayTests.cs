@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using LandmarkCrew.Platform;
 
 namespace LandmarkCrew.App.Tests;
 
@@ -37,6 +38,8 @@ public sealed partial class AutoplayTests
     [InlineData("--headless", "--levels", "3")]
     [InlineData("--headless", "--autoplay", "--levels", "0")]
     [InlineData("--headless", "--autoplay", "--frames", "10")]
+    [InlineData("--headless", "--autoplay", "clever")]
+    [InlineData("--headless", "--ads", "sometimes")]
     public void Autoplay_flags_out_of_place_are_usage_errors(params string[] args)
     {
         var o = new StringWriter();
@@ -47,15 +50,18 @@ public sealed partial class AutoplayTests
         Assert.Contains("Usage", e.ToString(), StringComparison.OrdinalIgnoreCase);
     }
 
-    [Fact]
-    public void Autoplay_options_are_read()
+    [Theory]
+    [InlineData("--headless --autoplay --levels 4", AutoplayMode.Solver, 4, AdsMode.Overlay)]
+    [InlineData("--headless --autoplay random --levels 2 --ads instant", AutoplayMode.Random, 2, AdsMode.Instant)]
+    [InlineData("--headless --autoplay solver --ads off", AutoplayMode.Solver, 1, AdsMode.Off)]
+    [InlineData("--headless --ads overlay", null, 1, AdsMode.Overlay)]
+    [InlineData("--headless", null, 1, AdsMode.Overlay)]
+    public void Autoplay_and_ads_options_are_read(string line, AutoplayMode? mode, int levels, AdsMode ads)
     {
-        var (options, code) = GameCommandLine.Parse(["--headless", "--autoplay", "--levels", "4"], TextWriter.Null, TextWriter.Null, new Dictionary<string, string?> { ["HOME"] = "/home/player" });
+        var (options, code) = GameCommandLine.Parse(line.Split(' '), TextWriter.Null, TextWriter.Null, new Dictionary<string, string?> { ["HOME"] = "/home/player" });
         Assert.Equal(0, code);
-        Assert.True(options!.Autoplay);
-        Assert.Equal(4, options.Levels);
-        var (plain, _) = GameCommandLine.Parse(["--headless"], TextWriter.Null, TextWriter.Null, new Dictionary<string, string?> { ["HOME"] = "/home/player" });
-        Assert.False(plain!.Autoplay);
-        Assert.Equal(1, plain.Levels);
+        Assert.Equal(mode, options!.Autoplay);
+        Assert.Equal(levels, options.Levels);
+        Assert.Equal(ads, options.Ads);
     }
 }
