@@ -70,7 +70,7 @@ public static class GameLauncher
     private static int Autoplay(HeadlessHost host, LaunchOptions options)
     {
         host.Step();
-        var results = new AutoplayBot(host).Play(options.Levels, r => Console.WriteLine(r.ToLine()));
+        var results = new AutoplayBot(host, AutoplayBot.PolicyFor(options.Autoplay!.Value)).Play(options.Levels, r => Console.WriteLine(r.ToLine()));
         host.Runtime.Prefs?.Save();
         return results.TrueForAll(r => r.Outcome == AutoplayOutcome.Won) ? 0 : 1;
     }

@@ -4,8 +4,7 @@ namespace LandmarkCrew.LevelForge;
 
 /// <summary>
 /// The shape of a toolbox as the board builds it (<see cref="ToolBoxShape"/>): a
-/// box's position is the middle of its bottom, its collider fills its body and closed lid, and its covering test
-/// looks in a slab just above the lid.
+/// box's position is the middle of its bottom and its collider fills its body and closed lid.
 /// </summary>
 internal static class BoxShape
 {
@@ -13,8 +12,4 @@ internal static class BoxShape
 
     /// <summary>The collider's centre in the box's space.</summary>
     public static Vector3 ColliderCenter => new(0f, ToolBoxShape.Height / 2f, 0f);
-
-    /// <summary>The covering test's search boxes: centre and half extents, in the box's space.</summary>
-    public static IReadOnlyList<(Vector3 Center, Vector3 HalfExtents)> SearchBoxes =>
-        [(ToolBoxShape.SearchCentre, ToolBoxShape.SearchHalfExtents)];
 }

@@ -1,9 +1,10 @@
+using System.Numerics;
 using LandmarkCrew.Engine;
 using VelmoraGames;
 
 /// <summary>
-/// Plays the loaded game scene on a headless host: before each tap it waits until the station rests and no box is
-/// in the air, asks its policy for a box and taps it on screen. After an attempt it moves on the way the end screens
+/// Plays the loaded game scene on a headless host: it asks its policy for a box (a policy that plays to win is
+/// asked only once the station rests and no box is in the air) and taps it on screen. After an attempt it moves on the way the end screens
 /// do: a win goes to the next level, a loss or a stuck level is tried again.
 /// </summary>
 public sealed class AutoplayBot
@@ -16,13 +17,22 @@ public sealed class AutoplayBot
 
     private readonly HeadlessHost host;
     private readonly ITapPolicy policy;
+    private readonly Dictionary<ToolBox, LinkedToolbox> pairOf = [];
 
-    public AutoplayBot(HeadlessHost host, ITapPolicy? policy = null)
+    public AutoplayBot(HeadlessHost host, ITapPolicy policy)
     {
         ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(policy);
         this.host = host;
-        this.policy = policy ?? new GreedyTapPolicy();
+        this.policy = policy;
     }
+
+    /// <summary>The policy of a mode: the solver, or random taps.</summary>
+    public static ITapPolicy PolicyFor(AutoplayMode mode) => mode switch
+    {
+        AutoplayMode.Random => new RandomTapPolicy(),
+        _ => new SolverTapPolicy(),
+    };
 
     /// <summary>Plays <paramref name="attempts"/> level attempts, reporting each as it ends.</summary>
     public List<AutoplayResult> Play(int attempts, Action<AutoplayResult>? report = null)
@@ -52,6 +62,10 @@ public sealed class AutoplayBot
         }, LoadFrames);
         if (level is null || station is null) throw new InvalidOperationException("The game scene has no level or no worker station to play.");
 
+        pairOf.Clear();
+        foreach (var pair in runtime.Scenes.FindObjectsOfType<LinkedToolbox>())
+            foreach (var box in pair.linkedToolBoxes) pairOf[box] = pair;
+
         var number = PrefManager.GetLevel;
         var asset = RemoteManager.ActiveLevelName ?? level.ActiveLevelScriptable?.Name ?? "?";
         bool? ended = null;
@@ -61,9 +75,9 @@ public sealed class AutoplayBot
         var taps = 0;
         while (ended is null && runtime.Clock.Time - start < StuckSeconds)
         {
-            if (Resting(level, station) && policy.ChooseTap(level, station) is { } box)
+            if ((!policy.WaitsForRest || Resting(level, station)) && policy.ChooseTap(level, station) is { } box)
             {
-                Tap(level, box);
+                Tap(box);
                 taps++;
             }
             else host.Step();
@@ -95,23 +109,33 @@ public sealed class AutoplayBot
         return true;
     }
 
-    /// <summary>Taps the box on screen; if the tap took nothing (off screen, hidden by the view) the box is clicked directly.</summary>
-    private void Tap(LevelController level, ToolBox box)
+    /// <summary>
+    /// Taps the box on screen where the first thing under the pointer is the box (or its linked pair); a box that no
+    /// point of the screen shows on top, which a player could not tap either, is clicked directly.
+    /// </summary>
+    private void Tap(ToolBox box)
     {
-        var before = OnBoardCount(level);
-        host.TapObject(box.SceneObject);
-        if (OnBoardCount(level) < before) return;
-        IClickableItem target = box;
-        foreach (var pair in host.Runtime.Scenes.FindObjectsOfType<LinkedToolbox>())
-            if (Array.IndexOf(pair.linkedToolBoxes, box) >= 0) target = pair;
-        target.OnClick();
+        IClickableItem target = pairOf.TryGetValue(box, out var pair) ? pair : box;
+        if (ScreenPointOn(box, ((Component)target).SceneObject) is { } point) host.TapScreen(point);
+        else target.OnClick();
     }
 
-    private static int OnBoardCount(LevelController level)
+    /// <summary>A pixel free of the interface whose ray first meets <paramref name="hitObject"/>, tried over the box's lid, middle first.</summary>
+    private Vector2? ScreenPointOn(ToolBox box, SceneObject hitObject)
     {
-        var n = 0;
-        foreach (var box in level.Tools)
-            if (box.IsAlive && box.State == ToolBoxState.OnBoard) n++;
-        return n;
+        if (Camera.Main is not { } camera) return null;
+        var screen = host.Runtime.Screen;
+        foreach (var (x, z) in LidSpots)
+        {
+            var world = box.Transform.TransformPoint(new Vector3(x * ToolBoxShape.Width, ToolBoxShape.Height, z * ToolBoxShape.Depth));
+            var point = camera.WorldToScreenPoint(world, out var depth);
+            if (depth <= 0 || point.X < 0 || point.Y < 0 || point.X > screen.Width || point.Y > screen.Height) continue;
+            if (Interface.IsPointerOverInterface(point)) continue;
+            if (Physics.Raycast(camera.ScreenPointToRay(point), out var hit, float.PositiveInfinity, 1 << Layers.ToolBox) && hit.SceneObject == hitObject)
+                return point;
+        }
+        return null;
     }
+
+    private static readonly (float X, float Z)[] LidSpots = [(0f, 0f), (-0.3f, 0.3f), (0.3f, 0.3f), (-0.3f, -0.3f), (0.3f, -0.3f), (0f, 0.35f), (0f, -0.35f)];
 }

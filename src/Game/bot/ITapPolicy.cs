@@ -1,6 +1,9 @@
-/// <summary>How the autoplay bot picks its next tap on the live board, so a smarter player can replace the greedy one.</summary>
+/// <summary>How the autoplay bot picks its taps on the live board.</summary>
 public interface ITapPolicy
 {
-    /// <summary>The box to tap now (for a linked pair, either of its boxes); null when no tap would take anything.</summary>
+    /// <summary>Whether the bot waits, before asking, until the station rests and no box is in the air.</summary>
+    bool WaitsForRest { get; }
+
+    /// <summary>The box to tap now (for a linked pair, either of its boxes); null for no tap this frame.</summary>
     ToolBox? ChooseTap(LevelController level, WorkerStation station);
 }

@@ -1,14 +1,12 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 
-namespace LandmarkCrew.LevelForge;
-
 /// <summary>
 /// Which boxes of a board lie over which, by the board's covering test: each box's search boxes (oriented with
 /// the box) overlapping another box's collider on the "ToolBox" layer. Boxes never move on the board, so the
 /// relation is fixed; a box is free once every box over it has left.
 /// </summary>
-internal sealed class CoverMap
+public sealed class CoverMap
 {
     private readonly int[][] coveredBy;
 
@@ -52,8 +50,8 @@ internal sealed class CoverMap
                 o.Transform.Position = boxes[i].Placement.Position;
                 o.Transform.Rotation = boxes[i].Placement.RotationQuaternion;
                 var collider = o.AddComponent<BoxCollider>();
-                collider.Size = BoxShape.Size;
-                collider.Center = BoxShape.ColliderCenter;
+                collider.Size = ToolBoxShape.Size;
+                collider.Center = new Vector3(0f, ToolBoxShape.Height / 2f, 0f);
                 colliders[collider] = i;
             }
 
@@ -65,13 +63,10 @@ internal sealed class CoverMap
                 var placement = boxes[i].Placement;
                 var rotation = placement.RotationQuaternion;
                 var over = new SortedSet<int>();
-                foreach (var (center, half) in BoxShape.SearchBoxes)
-                {
-                    var worldCenter = placement.Position + Vector3.Transform(center, rotation);
-                    runtime.Physics.OverlapBox(worldCenter, half, rotation, hits, mask);
-                    foreach (var hit in hits)
-                        if (colliders.TryGetValue(hit, out var other) && other != i) over.Add(other);
-                }
+                var worldCenter = placement.Position + Vector3.Transform(ToolBoxShape.SearchCentre, rotation);
+                runtime.Physics.OverlapBox(worldCenter, ToolBoxShape.SearchHalfExtents, rotation, hits, mask);
+                foreach (var hit in hits)
+                    if (colliders.TryGetValue(hit, out var other) && other != i) over.Add(other);
                 result[i] = [.. over];
             }
             return new CoverMap(result);

@@ -6,13 +6,14 @@ namespace LandmarkCrew.Game.Tests.Bot;
 public sealed class AutoplayBotTests
 {
     [Fact]
-    public void The_greedy_bot_wins_the_shipped_first_level_and_moves_on_to_the_second()
+    public void The_solver_bot_wins_the_shipped_first_level_and_moves_on_to_the_second()
     {
         VelmoraRemoteConfig.Reset();
         var fx = new FrameworkHost();
         PrefManager.SetLevel(1);
         fx.LoadMain();
-        var bot = new AutoplayBot(fx.Host);
+        var policy = new SolverTapPolicy();
+        var bot = new AutoplayBot(fx.Host, policy);
 
         var result = bot.PlayAttempt();
 
@@ -23,6 +24,7 @@ public sealed class AutoplayBotTests
         Assert.True(result.Taps > 0);
         Assert.DoesNotContain(fx.Runtime.Scenes.FindObjectsOfType<BuildingElement>(), e => e.ElementHealth > 0);
         Assert.Empty(fx.Errors);
+        Assert.Equal(0, policy.Surprises);
 
         bot.MoveOn(result.Outcome);
         Assert.Equal(2, PrefManager.GetLevel);

@@ -1,0 +1,7 @@
+/// <summary>Where a settled puzzle state stands.</summary>
+public enum PuzzleOutcome
+{
+    Playing,
+    Won,
+    Lost,
+}

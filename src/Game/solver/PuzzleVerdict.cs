@@ -1,0 +1,7 @@
+/// <summary>What the solver found: a win whatever the shuffles do, no such win, or it gave up within its budget.</summary>
+public enum PuzzleVerdict
+{
+    Winnable,
+    Unwinnable,
+    Unknown,
+}
