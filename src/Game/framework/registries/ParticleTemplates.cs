@@ -5,7 +5,8 @@ namespace VelmoraGames;
 
 /// <summary>
 /// The particle effect templates the registry's asset names ("Particle/Dust", ...): short one-shot bursts that
-/// are tinted by the caller where the effect carries a game colour.
+/// are tinted by the caller where the effect carries a game colour, and the emoji faces ("Particle/EmojiCry", ...,
+/// see <see cref="EmojiFaces"/>).
 /// </summary>
 public static class ParticleTemplates
 {
@@ -20,6 +21,7 @@ public static class ParticleTemplates
         runtime.Templates.Register(Dust, parent => Burst(Dust, parent, new Color(0.82f, 0.76f, 0.66f, 0.9f), ParticleShape.Hemisphere, count: 14, speed: new FloatRange(0.6f, 1.4f), size: new FloatRange(0.12f, 0.26f), lifetime: new FloatRange(0.4f, 0.8f), gravity: 0.2f));
         runtime.Templates.Register(ToolBoxPop, parent => Burst(ToolBoxPop, parent, Color.White, ParticleShape.Sphere, count: 20, speed: new FloatRange(1.5f, 3f), size: new FloatRange(0.08f, 0.16f), lifetime: new FloatRange(0.3f, 0.6f), gravity: 0.6f));
         runtime.Templates.Register(PopSplash, parent => Burst(PopSplash, parent, Color.White, ParticleShape.Hemisphere, count: 18, speed: new FloatRange(1.2f, 2.4f), size: new FloatRange(0.08f, 0.18f), lifetime: new FloatRange(0.35f, 0.7f), gravity: 0.8f));
+        EmojiFaces.Register(runtime);
     }
 
     private static SceneObject Burst(string name, Transform? parent, Color color, ParticleShape shape, int count, FloatRange speed, FloatRange size, FloatRange lifetime, float gravity)

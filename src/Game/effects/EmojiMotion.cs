@@ -1,0 +1,73 @@
+using System.Numerics;
+using LandmarkCrew.Engine;
+
+/// <summary>
+/// The life of a world emoji: the face turns to the camera every frame (whichever way the worker under it
+/// faces), pops in with an overshoot and floats up while it shows, with a little sway. Restarts each time
+/// the pooled effect is shown again.
+/// </summary>
+public sealed class EmojiMotion : Behaviour
+{
+    public const float PopDuration = 0.3f;
+
+    /// <summary>How far the face rises over <see cref="RiseDuration"/> seconds, in the effect's units.</summary>
+    public const float RiseHeight = 0.3f;
+    public const float RiseDuration = 1.5f;
+
+    /// <summary>Degrees either way of the sway, and its period in seconds.</summary>
+    public const float SwayDegrees = 7f;
+    public const float SwayPeriod = 1.1f;
+
+    private Camera? camera;
+    private float age;
+
+    /// <summary>The face that turns, pops and rises (a child of the effect).</summary>
+    public Transform? Face { get; set; }
+
+    /// <summary>Radius of the face at full size, in the effect's units.</summary>
+    public float Radius { get; set; } = 0.32f;
+
+    /// <summary>The camera the face turns to; the main camera when not set.</summary>
+    public Camera? ViewCamera
+    {
+        get => camera;
+        set => camera = value;
+    }
+
+    /// <summary>Seconds since the effect was shown.</summary>
+    public float Age => age;
+
+    /// <summary>Scale over the pop, t from 0 to 1: grows past full size and settles back.</summary>
+    public static float PopScale(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f) - 1f;
+        const float overshoot = 2.2f;
+        return 1f + t * t * ((overshoot + 1f) * t + overshoot);
+    }
+
+    protected override void OnEnable()
+    {
+        age = 0f;
+        // Looked up once per showing, not per frame: finding the main camera walks the scene.
+        if (camera is not { IsActiveAndEnabled: true }) camera = Camera.Main;
+        Place();
+    }
+
+    protected override void LateUpdate()
+    {
+        age += Runtime.Current.Clock.DeltaTime;
+        Place();
+    }
+
+    private void Place()
+    {
+        if (Face is not { } face) return;
+        var pop = PopScale(age / PopDuration) * Radius;
+        face.LocalScale = new Vector3(pop, pop, pop);
+        var rise = MathF.Min(age / RiseDuration, 1f);
+        face.LocalPosition = new Vector3(0f, RiseHeight * (1f - (1f - rise) * (1f - rise)), 0f);
+        var sway = MathF.Sin(age * MathF.Tau / SwayPeriod) * SwayDegrees;
+        var view = camera is { IsAlive: true } c ? c.Transform.Rotation : Transform.Rotation;
+        face.Rotation = view * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, sway * MathF.PI / 180f);
+    }
+}
