@@ -1,4 +1,5 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Platform;
 
 namespace VelmoraGames;
 
@@ -22,9 +23,6 @@ public sealed class VelmoraManager : Behaviour
 
     /// <summary>Where the level events go (the analytics sender); none until the services are wired.</summary>
     public static ILevelAnalytics? LevelAnalytics { get; set; }
-
-    /// <summary>The publisher SDK's advertisement close-button cool-downs (interstitial, rewarded), in seconds; none until wired.</summary>
-    public static Action<int, int>? SetAdvertisementCloseCooldown { get; set; }
 
     public static VelmoraManager Instance
     {
@@ -77,7 +75,7 @@ public sealed class VelmoraManager : Behaviour
         gameManager = GameManager.Instance;
 
         var cooldown = RemoteManager.Instance.FakeAdCooldown;
-        SetAdvertisementCloseCooldown?.Invoke(cooldown, cooldown);
+        PublisherSdk.Ads.SetCloseButtonDelay(cooldown, cooldown);
 
         gameManager.GameStart += onGameStart;
         gameManager.GameWin += onGameWin;
