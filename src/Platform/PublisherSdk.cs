@@ -13,6 +13,7 @@ public static class PublisherSdk
         Mode = mode;
         Ads = mode switch
         {
+            AdsMode.Overlay => new RewardBreakOverlay(),
             AdsMode.Instant => new InstantRewardedAds(),
             _ => new UnavailableRewardedAds(),
         };

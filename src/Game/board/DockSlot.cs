@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Platform;
 using VelmoraGames;
 
 /// <summary>
@@ -11,6 +12,9 @@ using VelmoraGames;
 public sealed class DockSlot : Behaviour, IClickableItem
 {
     public const string DockAnalyticsEvent = "rw_dock_slot_btn";
+
+    /// <summary>The toast when a reward break was not watched to its end.</summary>
+    public const string NoRewardBreakMessage = "No reward break available right now.";
 
     public Transform? slotFrontPoint;
     public Transform? boxPlacementPoint;
@@ -25,11 +29,7 @@ public sealed class DockSlot : Behaviour, IClickableItem
     public int unlockLevel;
     public bool canClick;
 
-    /// <summary>
-    /// Shows a rewarded video: the placement label and the callback to run once, when the video has closed.
-    /// Filled by the advertising side; while it is empty a rewarded slot stays as it is.
-    /// </summary>
-    public static Action<string, Action>? ShowRewardedAd { get; set; }
+    private bool opened;
 
     /// <summary>Sends an analytics event by name; filled by the analytics side.</summary>
     public static Action<string>? SendAnalyticsEvent { get; set; }
@@ -124,19 +124,15 @@ public sealed class DockSlot : Behaviour, IClickableItem
         box.ToolBoxItemsCompleted();
     }
 
-    /// <summary>A tap on a slot waiting for its video: asks for the video once; the slot opens when it has closed.</summary>
+    /// <summary>
+    /// A tap on a slot waiting for its video: asks for one reward break and takes no more taps until it has closed.
+    /// Watched to the end, the slot opens; otherwise it waits for another tap and a toast says why nothing happened.
+    /// </summary>
     public void OnClick()
     {
         if (!canClick) return;
-        var show = ShowRewardedAd;
-        if (show is null)
-        {
-            Log.Message("No rewarded video can be shown; the slot stays closed.");
-            return;
-        }
-        // A second tap while the video is on its way must not ask again.
         canClick = false;
-        show(ConstantUtils.DOCK_PLACEMENT_NAME, OnRewardedVideoClosed);
+        PublisherSdk.Ads.ShowRewarded(ConstantUtils.DOCK_PLACEMENT_NAME, OnRewardedVideoClosed);
     }
 
     public void OnRWProcessComplete()
@@ -144,13 +140,20 @@ public sealed class DockSlot : Behaviour, IClickableItem
         ActionManager.AddActiveSlot?.Invoke(this, Index);
         rwItemsGO?.SetActive(false);
         canClick = false;
+        opened = true;
         if (slotCollider is not null) slotCollider.Enabled = false;
     }
 
-    private void OnRewardedVideoClosed()
+    private void OnRewardedVideoClosed(RewardedAdResult result)
     {
-        // The video may close after the level has been left.
-        if (!IsAlive) return;
+        // The video may close after the level has been left, or after a revive has opened the slot meanwhile.
+        if (!IsAlive || opened) return;
+        if (result != RewardedAdResult.Rewarded)
+        {
+            canClick = true;
+            ActionManager.ShowToastMessage?.Invoke(NoRewardBreakMessage);
+            return;
+        }
         SendAnalyticsEvent?.Invoke(DockAnalyticsEvent);
         OnRWProcessComplete();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Tests.Framework;
+using LandmarkCrew.Platform;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Board;
@@ -19,7 +20,7 @@ internal sealed class BoardHost : IDisposable
     {
         VelmoraRemoteConfig.Reset();
         RemoteManager.ActiveLevelName = null;
-        DockSlot.ShowRewardedAd = null;
+        PublisherSdk.Use(new UnavailableRewardedAds());
         DockSlot.SendAnalyticsEvent = null;
         Fx = new FrameworkHost(withContent: false);
         Runtime.Resources.Add(PoolContainer.ResourceName, """{"pools": [{"type": 20, "prefab": "ToolItem", "size": 24}]}""");
@@ -99,7 +100,7 @@ internal sealed class BoardHost : IDisposable
         ActionManager.ClearActionManagerData();
         VelmoraRemoteConfig.Reset();
         RemoteManager.ActiveLevelName = null;
-        DockSlot.ShowRewardedAd = null;
+        PublisherSdk.Use(new UnavailableRewardedAds());
         DockSlot.SendAnalyticsEvent = null;
     }
 }

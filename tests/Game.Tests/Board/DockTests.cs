@@ -1,4 +1,6 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Tests.Ads;
+using LandmarkCrew.Platform;
 using VelmoraGames;
 using static LandmarkCrew.Game.Tests.Board.BoardHost;
 
@@ -85,10 +87,11 @@ public sealed class DockTests : IDisposable
     [Fact]
     public void A_rewarded_slot_asks_for_one_video_however_often_it_is_tapped_and_opens_when_the_video_closes()
     {
-        var asked = new List<(string Placement, Action Closed)>();
+        var ads = new RecordingRewardedAds();
+        var asked = ads.Requests;
         var events = new List<string>();
         board.Build([], null, 6, 4);
-        DockSlot.ShowRewardedAd = (placement, closed) => asked.Add((placement, closed));
+        PublisherSdk.Use(ads);
         DockSlot.SendAnalyticsEvent = events.Add;
         var slot = board.Slot(4);
         Assert.Equal([0, 1, 2, 3, 5], board.ActiveIndices);
@@ -102,7 +105,7 @@ public sealed class DockTests : IDisposable
         Assert.Equal("dock_rw_lv1", asked[0].Placement);
         Assert.Equal([0, 1, 2, 3, 5], board.ActiveIndices);
 
-        asked[0].Closed();
+        asked[0].Closed(RewardedAdResult.Rewarded);
         Assert.Equal([DockSlot.DockAnalyticsEvent], events);
         // Opened after slot 5, it still comes before it.
         Assert.Equal([0, 1, 2, 3, 4, 5], board.ActiveIndices);
@@ -121,10 +124,10 @@ public sealed class DockTests : IDisposable
         Assert.True(slot.canClick);
         Assert.Equal([0, 1, 2], board.ActiveIndices);
 
-        var asked = 0;
-        DockSlot.ShowRewardedAd = (_, closed) => { asked++; closed(); };
+        var ads = new RecordingRewardedAds { Answer = RewardedAdResult.Rewarded };
+        PublisherSdk.Use(ads);
         slot.OnClick();
-        Assert.Equal(1, asked);
+        Assert.Single(ads.Requests);
         Assert.Equal([0, 1, 2, 3], board.ActiveIndices);
     }
 

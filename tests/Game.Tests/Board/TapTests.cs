@@ -1,5 +1,7 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Tests.Ads;
+using LandmarkCrew.Platform;
 using VelmoraGames;
 using static LandmarkCrew.Game.Tests.Board.BoardHost;
 
@@ -212,10 +214,10 @@ public sealed class TapTests : IDisposable
     public void Tapping_a_rewarded_slot_on_screen_asks_for_its_video()
     {
         board.Build([], null, 4, 3).StartPlay();
-        var asked = 0;
-        DockSlot.ShowRewardedAd = (_, _) => asked++;
+        var ads = new RecordingRewardedAds();
+        PublisherSdk.Use(ads);
         board.Host.TapScreen(ScreenPoint(board.Slot(3).Transform.Position));
-        Assert.Equal(1, asked);
+        Assert.Single(ads.Requests);
     }
 
     [Fact]

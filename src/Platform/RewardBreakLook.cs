@@ -1,0 +1,257 @@
+using System.Globalization;
+using System.Numerics;
+using LandmarkCrew.Engine;
+
+namespace LandmarkCrew.Platform;
+
+/// <summary>
+/// What a reward break looks like: a dark backdrop that catches every tap, a rounded card with the title, a little
+/// stage where a toolbox bounces under falling confetti, and a ring that runs down the seconds. Every tween runs on
+/// real time, because the game's clock is stopped behind the break.
+/// </summary>
+internal sealed class RewardBreakLook
+{
+    private const float CardWidth = 900f;
+    private const float CardHeight = 1180f;
+    private const float RingSize = 190f;
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+
+    private static readonly Color Backdrop = Color.FromHex("#0E1430").WithAlpha(0.9f);
+    private static readonly Color Ink = Color.FromHex("#24335A");
+    private static readonly Color InkSoft = Color.FromHex("#5B6B8C");
+    private static readonly Color Track = Color.FromHex("#E4EBF4");
+    private static readonly Color Teal = Color.FromHex("#1FB8A8");
+    private static readonly Color Green = Color.FromHex("#3FC26A");
+    private static readonly Color Sky = Color.FromHex("#A8DDF5");
+    private static readonly Color Hill = Color.FromHex("#9BDB7C");
+    private static readonly Color HillDark = Color.FromHex("#6DBB5A");
+    private static readonly Color Sun = Color.FromHex("#FFE27A");
+    private static readonly Color BoxBody = Color.FromHex("#F2524A");
+    private static readonly Color BoxLid = Color.FromHex("#C93A34");
+    private static readonly Color Handle = Color.FromHex("#7D8AA6");
+    private static readonly Color Latch = Color.FromHex("#FFC83A");
+
+    private static readonly Color[] ConfettiColors =
+    [
+        Color.FromHex("#F2524A"), Color.FromHex("#3E8EF2"), Color.FromHex("#FFC83A"), Color.FromHex("#3FC26A"),
+        Color.FromHex("#A566EA"), Color.FromHex("#FF8A33"), Color.FromHex("#1FB8A8"), Color.FromHex("#FF6FB1"),
+    ];
+
+    private int shownSeconds = -1;
+
+    private RewardBreakLook(Button closeButton, Text countdownText, Text statusText, Image ringFill, Image ringFace, SceneObject readyMark)
+    {
+        CloseButton = closeButton;
+        CountdownText = countdownText;
+        StatusText = statusText;
+        RingFill = ringFill;
+        RingFace = ringFace;
+        ReadyMark = readyMark;
+    }
+
+    public Button CloseButton { get; }
+
+    public Text CountdownText { get; }
+
+    public Text StatusText { get; }
+
+    private Image RingFill { get; }
+
+    private Image RingFace { get; }
+
+    private SceneObject ReadyMark { get; }
+
+    public static RewardBreakLook Build(RectTransform root, Random random)
+    {
+        var backdrop = Box("Backdrop", root, Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
+        // Catches every tap, so nothing reaches the game or its buttons while the break shows.
+        backdrop.AddComponent<Image>().Color = Backdrop;
+
+        var shadow = Box("Card shadow", root, Middle, Middle, Middle, new Vector2(0f, -16f), new Vector2(CardWidth, CardHeight));
+        Fill(shadow, Color.Black.WithAlpha(0.3f), 64f);
+        var card = Box("Card", root, Middle, Middle, Middle, Vector2.Zero, new Vector2(CardWidth, CardHeight));
+        Fill(card, Color.White, 64f);
+        card.Transform.LocalScale = new Vector3(0.85f);
+        card.Transform.Scale(1f, 0.35f).SetEase(Ease.OutBack).SetUpdate(true);
+
+        var title = Box("Title", card.RectTransform, Top, Top, Top, new Vector2(0f, -64f), new Vector2(640f, 110f));
+        Label(title, "Reward break", 84f, FontWeight.Bold, Ink);
+        var subtitle = Box("Subtitle", card.RectTransform, Top, Top, Top, new Vector2(0f, -180f), new Vector2(780f, 60f));
+        Label(subtitle, "A short pause, then your reward.", 42f, FontWeight.Medium, InkSoft);
+
+        BuildStage(card.RectTransform, random);
+
+        var ring = Box("Countdown", card.RectTransform, Top, Top, Top, new Vector2(0f, -830f), new Vector2(RingSize, RingSize));
+        Fill(ring, Track, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Circle);
+        var fillObject = Box("Countdown fill", ring.RectTransform, Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
+        var ringFill = Fill(fillObject, Teal, 0f);
+        ringFill.Sprite = Sprite.Procedural(ProceduralSprite.Circle);
+        ringFill.FillMethod = FillMethod.Radial360;
+        ringFill.FillOrigin = FillOrigin.Top;
+        var face = Box("Countdown face", ring.RectTransform, Middle, Middle, Middle, Vector2.Zero, new Vector2(RingSize - 40f, RingSize - 40f));
+        var ringFace = Fill(face, Color.White, 0f);
+        ringFace.Sprite = Sprite.Procedural(ProceduralSprite.Circle);
+        var number = Box("Seconds", face.RectTransform, Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
+        var countdown = Label(number, "", 72f, FontWeight.Bold, Ink);
+        var ready = Box("Ready", face.RectTransform, Middle, Middle, Middle, Vector2.Zero, new Vector2(86f, 86f));
+        Fill(ready, Color.White, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Check);
+        ready.SetActive(false);
+
+        var statusObject = Box("Status", card.RectTransform, Top, Top, Top, new Vector2(0f, -1044f), new Vector2(820f, 80f));
+        var status = Label(statusObject, "", 44f, FontWeight.Medium, InkSoft);
+
+        var close = Box("Close", card.RectTransform, TopRight, TopRight, Middle, new Vector2(-78f, -78f), new Vector2(112f, 112f));
+        var closeFace = Fill(close, Ink, 0f);
+        closeFace.Sprite = Sprite.Procedural(ProceduralSprite.Circle);
+        closeFace.RaycastTarget = true;
+        var closeButton = close.AddComponent<Button>();
+        var cross = Box("Cross", close.RectTransform, Middle, Middle, Middle, Vector2.Zero, new Vector2(48f, 48f));
+        Fill(cross, Color.White, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Cross);
+        close.SetActive(false);
+
+        return new RewardBreakLook(closeButton, countdown, status, ringFill, ringFace, ready);
+    }
+
+    /// <summary>Shows the whole seconds still to wait and the ring's share of them.</summary>
+    public void ShowCountdown(float secondsLeft, float totalSeconds)
+    {
+        RingFill.FillAmount = totalSeconds > 0f ? secondsLeft / totalSeconds : 0f;
+        var seconds = (int)MathF.Ceiling(secondsLeft - 1e-4f);
+        if (seconds == shownSeconds) return;
+        shownSeconds = seconds;
+        var text = seconds.ToString(CultureInfo.InvariantCulture);
+        CountdownText.Content = text;
+        StatusText.Content = seconds == 1 ? "Reward in 1 second" : $"Reward in {text} seconds";
+    }
+
+    /// <summary>The countdown has run: a full green ring with a tick, and the close button pops in.</summary>
+    public void ShowClosable()
+    {
+        RingFill.FillAmount = 1f;
+        RingFill.Color = Green;
+        RingFace.Color = Green;
+        CountdownText.Content = "";
+        ReadyMark.SetActive(true);
+        StatusText.Content = "Reward earned! Close to collect it.";
+        StatusText.Color = Ink;
+
+        var close = CloseButton.SceneObject;
+        close.SetActive(true);
+        close.Transform.LocalScale = Vector3.Zero;
+        close.Transform.Scale(1f, 0.35f).SetEase(Ease.OutBack).SetUpdate(true)
+            .OnComplete(() => close.Transform.Scale(1.08f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true));
+    }
+
+    private static void BuildStage(RectTransform card, Random random)
+    {
+        var size = new Vector2(780f, 520f);
+        var stage = Box("Stage", card, Top, Top, Top, new Vector2(0f, -270f), size);
+        Fill(stage, Sky, 28f);
+        stage.RectTransform.ClipsChildren = true;
+        var area = stage.RectTransform;
+
+        var sun = Box("Sun", area, TopRight, TopRight, Middle, new Vector2(-110f, -100f), new Vector2(120f, 120f));
+        Fill(sun, Sun, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Circle);
+        sun.Transform.Scale(1.1f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+
+        var farHill = Box("Far hill", area, new Vector2(0.2f, 0f), new Vector2(0.2f, 0f), Middle, new Vector2(0f, 40f), new Vector2(640f, 260f));
+        Fill(farHill, HillDark, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Circle);
+        var hill = Box("Hill", area, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Middle, new Vector2(40f, 0f), new Vector2(1200f, 300f));
+        Fill(hill, Hill, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Circle);
+
+        BuildToolbox(area);
+
+        for (var i = 0; i < 4; i++)
+        {
+            var x = (i % 2 == 0 ? -1f : 1f) * (200f + 40f * (i / 2));
+            var y = 40f + 90f * (i / 2);
+            var star = Box("Sparkle", area, Middle, Middle, Middle, new Vector2(x, y), new Vector2(54f, 54f));
+            Fill(star, Sun, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Star);
+            star.Transform.LocalScale = new Vector3(0.5f);
+            star.Transform.Scale(1.15f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay(0.3f * i).SetUpdate(true);
+        }
+
+        for (var i = 0; i < 22; i++)
+        {
+            var x = (float)(random.NextDouble() - 0.5) * (size.X - 40f);
+            var piece = Box("Confetti", area, Top, Top, Middle, new Vector2(x, 40f), new Vector2(20f + 10f * (i % 3), 30f + 8f * (i % 2)));
+            Fill(piece, ConfettiColors[i % ConfettiColors.Length], 8f);
+            piece.Transform.LocalEulerAngles = new Vector3(0f, 0f, (float)random.NextDouble() * 360f);
+            var fall = 2.2f + (float)random.NextDouble() * 1.4f;
+            // Spread the first fall over the pieces so the stage is never empty and never all at once.
+            var start = (float)random.NextDouble() * fall;
+            var rect = piece.RectTransform;
+            rect.MoveAnchored(new Vector2(x + (float)(random.NextDouble() - 0.5) * 120f, -size.Y - 40f), fall)
+                .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetUpdate(true).Goto(start, andPlay: true);
+            piece.Transform.LocalRotate(new Vector3(0f, 0f, i % 2 == 0 ? 360f : -360f), 1.2f + 0.1f * (i % 5))
+                .SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetUpdate(true);
+        }
+    }
+
+    private static void BuildToolbox(RectTransform stage)
+    {
+        const float ground = -150f;
+        var shadow = Box("Toolbox shadow", stage, Middle, Middle, Middle, new Vector2(0f, ground), new Vector2(260f, 44f));
+        Fill(shadow, Color.Black.WithAlpha(0.18f), 0f).Sprite = Sprite.Procedural(ProceduralSprite.Circle);
+
+        var box = Box("Toolbox", stage, Middle, Middle, new Vector2(0.5f, 0f), new Vector2(0f, ground), new Vector2(300f, 306f));
+        var body = Box("Body", box.RectTransform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 180f));
+        Fill(body, BoxBody, 30f);
+        var stripe = Box("Stripe", body.RectTransform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), Middle, new Vector2(0f, -10f), new Vector2(0f, 26f));
+        Fill(stripe, BoxLid, 0f);
+        var latch = Box("Latch", body.RectTransform, Middle, Middle, Middle, new Vector2(0f, -10f), new Vector2(64f, 56f));
+        Fill(latch, Latch, 14f);
+
+        // The lid and its handle turn together about the lid's back corner; the lid hides the handle's foot.
+        var lid = Box("Lid", box.RectTransform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(-10f, 170f), new Vector2(320f, 136f));
+        var handle = Box("Handle", lid.RectTransform, Top, Top, Top, Vector2.Zero, new Vector2(140f, 96f));
+        var handleImage = Fill(handle, Color.Clear, 34f);
+        handleImage.OutlineColor = Handle;
+        handleImage.OutlineWidth = 20f;
+        var plate = Box("Lid plate", lid.RectTransform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 60f));
+        Fill(plate, BoxLid, 26f);
+
+        // Up and down with a little wobble; the lid lifts at the top of each hop, the shadow shrinks under it.
+        box.RectTransform.MoveAnchored(new Vector2(0f, ground + 100f), 0.42f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        box.Transform.LocalEulerAngles = new Vector3(0f, 0f, -6f);
+        box.Transform.LocalRotate(new Vector3(0f, 0f, 6f), 0.84f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        lid.Transform.LocalRotate(new Vector3(0f, 0f, 22f), 0.42f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        shadow.Transform.Scale(new Vector3(0.65f, 0.65f, 1f), 0.42f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+    }
+
+    private static SceneObject Box(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var obj = SceneObject.CreateUI(name, parent);
+        var rect = obj.RectTransform;
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = pivot;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return obj;
+    }
+
+    private static Image Fill(SceneObject obj, Color color, float radius)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Text Label(SceneObject obj, string content, float size, FontWeight weight, Color color)
+    {
+        var text = obj.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.FontWeight = weight;
+        text.Color = color;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        return text;
+    }
+}
