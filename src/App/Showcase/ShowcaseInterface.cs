@@ -26,6 +26,7 @@ internal static class ShowcaseInterface
 
         BuildSiteFrame(canvas, sitePicture);
         BuildBadges(canvas);
+        ShowcaseMoods.BuildStrip(canvas);
         BuildPanel(canvas, celebration, confettiCycle);
     }
 

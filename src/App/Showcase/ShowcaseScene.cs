@@ -4,7 +4,8 @@ namespace LandmarkCrew.App.Showcase;
 
 /// <summary>
 /// A small scene that shows the engine at work until the game's own scenes exist: a lit board of toolboxes that
-/// hop and turn, confetti, the building site filmed into a picture at the top, and a panel with a button.
+/// hop and turn, confetti, a few of the crew showing their moods, the building site filmed into a picture at the
+/// top, and a panel with a button.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -18,6 +19,7 @@ public static class ShowcaseScene
     private static void Build()
     {
         var celebration = ShowcaseWorld.Build(ConfettiCycle);
+        ShowcaseMoods.BuildCrew();
         var picture = ShowcaseSite.Build((int)(ShowcaseInterface.PictureSize.X / 2f), (int)(ShowcaseInterface.PictureSize.Y / 2f));
         ShowcaseInterface.Build(picture, celebration, ConfettiCycle);
     }
