@@ -78,6 +78,7 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
             toolPoint = t.Find($"{WorkerFigure.Body}/{WorkerFigure.ArmRight}/{WorkerFigure.ToolPoint}"),
             centerPoint = t.Find(WorkerFigure.CenterPoint),
             emojiPoint = t.Find(WorkerFigure.EmojiPoint),
+            angryEmojis = WorkerEmojis.Angry(),
         });
         return root;
     }
