@@ -1,0 +1,4 @@
+/// <summary>Reserved for the rules of earning and spending advertising tickets; the game stores and shows tickets but has neither yet.</summary>
+public sealed class AdvertisementTicketSystem
+{
+}

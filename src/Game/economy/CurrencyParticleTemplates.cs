@@ -1,0 +1,27 @@
+using LandmarkCrew.Engine;
+using VelmoraGames;
+
+/// <summary>The flying coin of each currency, one template per coin pool ("CurrencyMoneyParticle", ...).</summary>
+public static class CurrencyParticleTemplates
+{
+    /// <summary>A coin's size in canvas units at <see cref="MoneyParticle.DesignScaleFactor"/>.</summary>
+    public const float CoinSize = 110f;
+
+    public static void Register(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        foreach (var currency in (ReadOnlySpan<CurrencyType>)[CurrencyType.Gold, CurrencyType.Money, CurrencyType.Gem, CurrencyType.Ticket])
+        {
+            var c = currency;
+            runtime.Templates.Register(EnumUtils.GetCurrencyPoolType(c).ToString(), parent => Build(c, parent));
+        }
+    }
+
+    private static SceneObject Build(CurrencyType currency, Transform? parent)
+    {
+        var coin = CurrencyIcons.Build(currency, parent, CoinSize);
+        coin.Name = EnumUtils.GetCurrencyPoolType(currency).ToString();
+        coin.AddComponent<CurrencyParticle>();
+        return coin;
+    }
+}
