@@ -25,6 +25,7 @@ public static class MainScene
         ParticleTemplates.Register(runtime);
         BoardTemplates.Register(runtime);
         WorkerController.Register(runtime);
+        CurrencyParticleTemplates.Register(runtime);
         runtime.Scenes.Register(BuildIndex, Name, _ => Build());
     }
 
@@ -66,6 +67,7 @@ public static class MainScene
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasManager>();
         BuildingAreaPicture.Build(canvasObject.Transform);
+        CurrencyStatusBar.Build();
 
         var play = SceneObject.CreateUI("PlayButton", canvasObject.Transform);
         var rect = play.RectTransform;
