@@ -83,5 +83,6 @@ public static class MainScene
         dressing.sceneCamera = camera;
         dressing.canvas = canvasObject.Transform;
         new SceneObject("GameInit").AddComponent<GameInitFallback>();
+        ToastMessage.Build();
     }
 }

@@ -1,0 +1,132 @@
+using System.Collections;
+using System.Numerics;
+using LandmarkCrew.Engine;
+using VelmoraGames;
+
+/// <summary>
+/// The game scene's toast: a short message on a rounded pill that rises over the interface and goes. Anyone raises
+/// it through the hub's <c>ShowToastMessage</c>. It slides up 200 units in half a second, stays half a second and
+/// hides, all in real time so a paused game still shows it; a new message starts it again from the beginning.
+/// </summary>
+public sealed class ToastMessage : Behaviour
+{
+    /// <summary>Above the game's interface, under a reward break.</summary>
+    public const int SortOrder = 500;
+
+    public const float SlideDistance = 200f;
+    public const float SlideSeconds = 0.5f;
+    public const float HideDelaySeconds = 0.5f;
+
+    private const float FadeSeconds = 0.2f;
+    private const float PillHeight = 124f;
+    private const float PillPadding = 64f;
+    private const float MinPillWidth = 360f;
+    private const float MaxPillWidth = 960f;
+
+    private static readonly Color PillColor = Color.FromHex("#24335A").WithAlpha(0.94f);
+    private static readonly WaitForSecondsRealtime holdBeforeFade = new(HideDelaySeconds - FadeSeconds);
+    private static readonly WaitForSecondsRealtime fadeOut = new(FadeSeconds);
+
+    public Text? toastMessageText;
+    public SceneObject? toastMessageGO;
+    public Routine? toastCoroutine;
+    public Vector3 defaultToastPos;
+
+    private CanvasGroup? group;
+    private Action? onSlideComplete;
+
+    /// <summary>Builds the toast on its own canvas at the root of the active scene; it listens to the hub from now on.</summary>
+    public static ToastMessage Build()
+    {
+        var root = SceneObject.CreateUI("ToastCanvas");
+        root.AddComponent<Canvas>().SortOrder = SortOrder;
+
+        var pill = SceneObject.CreateUI("Toast", root.Transform);
+        var rect = pill.RectTransform;
+        rect.AnchorMin = new Vector2(0.5f, 0.5f);
+        rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = new Vector2(0f, 330f);
+        rect.SizeDelta = new Vector2(MinPillWidth, PillHeight);
+        pill.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+
+        var shadow = SceneObject.CreateUI("Shadow", pill.Transform);
+        shadow.RectTransform.StretchToParent(0f, -10f, 0f, 10f);
+        Pill(shadow, Color.Black.WithAlpha(0.18f));
+        var face = SceneObject.CreateUI("Face", pill.Transform);
+        face.RectTransform.StretchToParent();
+        Pill(face, PillColor);
+
+        var label = SceneObject.CreateUI("Text", pill.Transform);
+        label.RectTransform.StretchToParent(PillPadding / 2f, 0f, PillPadding / 2f, 0f);
+        var text = label.AddComponent<Text>();
+        text.FontSize = 52f;
+        text.FontWeight = FontWeight.Bold;
+        text.Color = Color.White;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.WordWrap = false;
+        text.RaycastTarget = false;
+
+        return root.AddComponent(new ToastMessage { toastMessageText = text, toastMessageGO = pill });
+    }
+
+    protected override void Awake()
+    {
+        if (toastMessageGO is not null)
+        {
+            defaultToastPos = new Vector3(toastMessageGO.RectTransform.AnchoredPosition, 0f);
+            group = toastMessageGO.GetComponent<CanvasGroup>();
+            toastMessageGO.SetActive(false);
+        }
+        onSlideComplete = OnSlideComplete;
+        ActionManager.ShowToastMessage += Message;
+    }
+
+    protected override void OnDestroy() => ActionManager.ShowToastMessage -= Message;
+
+    /// <summary>Shows <paramref name="toastInfo"/>, replacing whatever the toast was showing.</summary>
+    public void Message(string toastInfo)
+    {
+        if (toastMessageGO is null || toastMessageText is null) return;
+        var id = toastMessageGO.GetHashCode();
+        Tweens.Kill(id);
+        StopRoutine(toastCoroutine);
+        toastCoroutine = null;
+
+        toastMessageText.Content = toastInfo ?? "";
+        var rect = toastMessageGO.RectTransform;
+        var width = toastMessageText.GetPreferredSize().X + PillPadding * 2f;
+        rect.SizeDelta = new Vector2(Math.Clamp(width, MinPillWidth, MaxPillWidth), PillHeight);
+        var start = new Vector2(defaultToastPos.X, defaultToastPos.Y);
+        rect.AnchoredPosition = start;
+        toastMessageGO.SetActive(true);
+
+        rect.MoveAnchored(start + new Vector2(0f, SlideDistance), SlideSeconds).SetEase(Ease.Linear).SetUpdate(true).SetId(id).OnComplete(onSlideComplete);
+        if (group is not null)
+        {
+            group.Alpha = 0f;
+            group.Fade(1f, FadeSeconds).SetUpdate(true).SetId(id);
+        }
+    }
+
+    private void OnSlideComplete()
+    {
+        if (IsAlive) toastCoroutine = StartRoutine(Hide());
+    }
+
+    private IEnumerator Hide()
+    {
+        yield return holdBeforeFade;
+        if (group is not null && toastMessageGO is not null) group.Fade(0f, FadeSeconds).SetUpdate(true).SetId(toastMessageGO.GetHashCode());
+        yield return fadeOut;
+        toastMessageGO?.SetActive(false);
+        toastCoroutine = null;
+    }
+
+    private static void Pill(SceneObject obj, Color color)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = PillHeight / 2f;
+        image.RaycastTarget = false;
+    }
+}
