@@ -26,6 +26,15 @@ public sealed class WorkerQueue : Behaviour
     public Routine? emojiCoroutine;
     public float emojiTime = 5f;
 
+    // Sends and move-ups allocate nothing in steady play: walks to the slot are recycled trips, each worker's
+    // move-up callback is made once, and the emoji wait is a recycled delayed call instead of a new routine.
+    private readonly Stack<SlotTrip> freeTrips = new();
+    private readonly Dictionary<IQueueWorker, Action> idleOnArrival = [];
+    private readonly Action emojiTick;
+    private DelayedCall emojiCall;
+
+    public WorkerQueue() => emojiTick = EmojiTick;
+
     /// <summary>Keeps the colours and spawns the first line, front first.</summary>
     public void Init(List<GameItemColor> colors)
     {
@@ -56,13 +65,19 @@ public sealed class WorkerQueue : Behaviour
         var front = (dockSlot.SlotFrontPoint ?? dockSlot.Transform).Position;
         var container = dockSlot.ItemContainer;
         var tool = container?.GetItem(worker.WorkerColor);
-        worker.Move(front, () => OnReachedSlot(worker, tool, container), 1f);
+        var trip = freeTrips.Count > 0 ? freeTrips.Pop() : new SlotTrip(this);
+        trip.Worker = worker;
+        trip.Tool = tool;
+        trip.Container = container;
+        worker.Move(front, trip.Reached, 1f);
 
         sendWorkerCount++;
         AlignWorker();
 
         StopRoutine(emojiCoroutine);
-        emojiCoroutine = workers.Count > 0 ? StartRoutine(WaitforEmoji()) : null;
+        emojiCoroutine = null;
+        emojiCall.Abort();
+        if (workers.Count > 0) emojiCall = Runtime.Current.DelayedCalls.Call(emojiTime, emojiTick, false, this);
     }
 
     /// <summary>Every waiting worker walks to the place of its new index; then one more joins at the back.</summary>
@@ -71,7 +86,8 @@ public sealed class WorkerQueue : Behaviour
         for (var i = 0; i < workers.Count && i < workerPoints.Count; i++)
         {
             var worker = workers[i];
-            worker.MovePoint(workerPoints[i].Position, () => worker.SetAnimation(AnimationType.Idle1, true), AlignSpeedMultiplier);
+            if (!idleOnArrival.TryGetValue(worker, out var idle)) idleOnArrival[worker] = idle = IdleOnArrival(worker);
+            worker.MovePoint(workerPoints[i].Position, idle, AlignSpeedMultiplier);
         }
         CreateWorker();
     }
@@ -82,18 +98,39 @@ public sealed class WorkerQueue : Behaviour
         Spawn(workerPoints[^1]);
     }
 
-    /// <summary>While the line waits, every <see cref="emojiTime"/> seconds one of its first workers looks angry.</summary>
+    /// <summary>
+    /// While the line waits, every <see cref="emojiTime"/> seconds one of its first workers looks angry. A send
+    /// restarts the same wait as a recycled delayed call (<see cref="GoDock"/>); this routine is for callers that run it.
+    /// </summary>
     public IEnumerator WaitforEmoji()
     {
         var wait = new WaitForSeconds(emojiTime);
         while (true)
         {
             yield return wait;
-            if (workers.Count == 0) continue;
-            var index = Math.Clamp(Runtime.Current.Random.Next(0, EmojiDrawMax + 1), 0, workers.Count - 1);
-            workers[index].CreateAngryEmoji();
+            ShowAngryEmoji();
         }
     }
+
+    // Like a routine of the queue, the emoji wait stops when the queue is disabled or destroyed.
+    protected override void OnDisable() => emojiCall.Abort();
+
+    protected override void OnDestroy() => emojiCall.Abort();
+
+    private void EmojiTick()
+    {
+        emojiCall = Runtime.Current.DelayedCalls.Call(emojiTime, emojiTick, false, this);
+        ShowAngryEmoji();
+    }
+
+    private void ShowAngryEmoji()
+    {
+        if (workers.Count == 0) return;
+        var index = Math.Clamp(Runtime.Current.Random.Next(0, EmojiDrawMax + 1), 0, workers.Count - 1);
+        workers[index].CreateAngryEmoji();
+    }
+
+    private static Action IdleOnArrival(IQueueWorker worker) => () => worker.SetAnimation(AnimationType.Idle1, true);
 
     private void Spawn(Transform place)
     {
@@ -116,21 +153,68 @@ public sealed class WorkerQueue : Behaviour
     private static bool CanSpawn() =>
         PoolManager.GetItemPrefab(PoolType.Worker) is { Length: > 0 } prefab && Runtime.Current.Templates.Contains(prefab);
 
-    private static void OnReachedSlot(IQueueWorker worker, ToolItem? tool, ItemContainer? container)
+    private void OnReachedSlot(SlotTrip trip)
     {
+        var worker = trip.Worker!;
+        var tool = trip.Tool;
+        var container = trip.Container;
         worker.SetAnimation(AnimationType.Idle1, false);
-        if (tool is null || container is null) return;
+        if (tool is null || container is null)
+        {
+            Recycle(trip);
+            return;
+        }
         // Turn about the vertical axis only.
         var look = tool.Transform.Position - worker.Transform.Position;
         look.Y = 0f;
         if (look.LengthSquared() < 1e-8f)
         {
+            Recycle(trip);
             worker.FetchItem(tool, container);
             return;
         }
         var rotation = MathX.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
         worker.Transform.Rotate(rotation, TurnToToolDuration)
             .SetId(worker.Transform)
-            .OnComplete(() => worker.FetchItem(tool, container));
+            .OnComplete(trip.Turned);
+    }
+
+    private void OnTurnedToTool(SlotTrip trip)
+    {
+        var worker = trip.Worker!;
+        var tool = trip.Tool!;
+        var container = trip.Container!;
+        Recycle(trip);
+        worker.FetchItem(tool, container);
+    }
+
+    private void Recycle(SlotTrip trip)
+    {
+        trip.Worker = null;
+        trip.Tool = null;
+        trip.Container = null;
+        freeTrips.Push(trip);
+    }
+
+    /// <summary>One sent worker's walk to its slot and turn to its tool; back in the pool once the tool is handed over.</summary>
+    private sealed class SlotTrip
+    {
+        public readonly Action Reached;
+        public readonly Action Turned;
+        public IQueueWorker? Worker;
+        public ToolItem? Tool;
+        public ItemContainer? Container;
+
+        public SlotTrip(WorkerQueue queue)
+        {
+            Reached = () =>
+            {
+                if (Worker is not null) queue.OnReachedSlot(this);
+            };
+            Turned = () =>
+            {
+                if (Worker is not null) queue.OnTurnedToTool(this);
+            };
+        }
     }
 }
