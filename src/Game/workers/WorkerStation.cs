@@ -24,6 +24,8 @@ public sealed class WorkerStation : Behaviour
     private readonly HashSet<ToolBox> watchedBoxes = [];
     private readonly HashSet<ToolBox> linkedScratch = [];
     private WaitForSeconds? sendWait;
+    private DelayedCall sendCall;
+    private Action? onSendIntervalOver;
     private Action? onDockChanged;
     private Action? onRevive;
     private Action? onGameInit;
@@ -35,6 +37,7 @@ public sealed class WorkerStation : Behaviour
         onRevive = OnRevive;
         onGameInit = OnGameInit;
         onBoxCompleted = OnBoxCompleted;
+        onSendIntervalOver = OnSendIntervalOver;
         ActionManager.OnDockSlotItemsChanged += onDockChanged;
         ActionManager.GetWorkersCenter = GetWorkersCenter;
         ActionManager.GetFirstWorkerColor = GetFirstWorkerColor;
@@ -92,20 +95,26 @@ public sealed class WorkerStation : Behaviour
             if (getItemSlot?.Invoke(queue.GetFirstWorkerColor()) is not { } slot) continue;
             queue.GoDock(slot);
             canSend = false;
-            StartRoutine(SendRoutine());
+            // The same wait as SendRoutine, as a recycled delayed call: a send allocates no routine.
+            sendCall = Runtime.Current.DelayedCalls.Call(sendFireRate, onSendIntervalOver ??= OnSendIntervalOver, false, this);
             return;
         }
         CheckGameFail();
     }
 
+    /// <summary>The send interval as a routine, for callers that run it; a pass waits the same through a delayed call.</summary>
     public IEnumerator SendRoutine()
     {
         // The wait is immutable; one per interval length is enough.
         if (sendWait is null || sendWait.Seconds != sendFireRate) sendWait = new WaitForSeconds(sendFireRate);
         yield return sendWait;
-        canSend = true;
-        OnDockSlotItemsChanged();
+        OnSendIntervalOver();
     }
+
+    // Like a routine of the station, the send interval stops when the station is disabled or destroyed.
+    protected override void OnDisable() => sendCall.Abort();
+
+    protected override void OnDestroy() => sendCall.Abort();
 
     /// <summary>The loss: a jammed dock, or a dead end; declared once until the next revive.</summary>
     public void CheckGameFail()
@@ -180,6 +189,12 @@ public sealed class WorkerStation : Behaviour
         if (ActionManager.GetAllToolBox?.Invoke() is not { } boxes) return;
         foreach (var box in boxes)
             if (box.IsAlive && watchedBoxes.Add(box)) box.OnItemsCompleted += onBoxCompleted;
+    }
+
+    private void OnSendIntervalOver()
+    {
+        canSend = true;
+        OnDockSlotItemsChanged();
     }
 
     private void OnBoxCompleted()
