@@ -46,6 +46,29 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
     private ToolItem? carriedTool;
     private bool hitDone;
 
+    // A worker makes one trip at a time, so the trip's state lives here and its steps are delegates made once:
+    // a trip allocates nothing in steady play. Path requests are recycled objects, one per request in flight.
+    private readonly Stack<PathRequest> freeRequests = new();
+    private readonly Action onToolInHand;
+    private readonly Action onOutOfBoard;
+    private readonly Action onAtElement;
+    private readonly Action onHit;
+    private ItemContainer? tripContainer;
+    private ToolItem? tripTool;
+    private BuildingElement? tripElement;
+    private bool tripFinishes;
+    private BuildingElement? buildElement;
+    private ToolItem? buildTool;
+    private bool buildMakesParticle;
+
+    public WorkerController()
+    {
+        onToolInHand = ToolInHand;
+        onOutOfBoard = () => EnterBuildingArea(tripElement, tripTool!, tripFinishes);
+        onAtElement = () => ReachedElement(tripElement!, tripTool!, tripFinishes);
+        onHit = Hit;
+    }
+
     public GameItemColor WorkerColor
     {
         get => workerColor;
@@ -139,13 +162,14 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
             activeParticle = null;
         }
         if (ActionManager.CalculatePath is not { } calculate) return;
-        calculate(start, end, path =>
-        {
-            if (serial != moveSerial || chibiDead || !IsAlive) return;
-            // An empty answer still gets the worker there, straight.
-            if (path is null || path.Length == 0) path = [start, end];
-            FollowPath(path, onTweenStarted, onReachedToDestination, speedMultiplier);
-        });
+        var request = freeRequests.Count > 0 ? freeRequests.Pop() : new PathRequest(this);
+        request.Serial = serial;
+        request.Start = start;
+        request.End = end;
+        request.Started = onTweenStarted;
+        request.Reached = onReachedToDestination;
+        request.SpeedMultiplier = speedMultiplier;
+        calculate(start, end, request.Answered);
     }
 
     public void MovePoint(Vector3 point, Action? onReachedToDestination, float speedMultiplier) =>
@@ -184,36 +208,28 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
 
         tool.LocalRotate(Quaternion.Identity, FetchDuration).SetEase(Ease.Linear);
         tool.Scale(Vector3.One, FetchDuration).SetEase(Ease.Linear);
-        tool.LocalJump(Vector3.Zero, FetchJumpPower, 1, FetchDuration).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            if (chibiDead) return;
-            itemContainer.ControlStatus(toolItem);
-            var outPoint = ActionManager.GetBuildingPoint?.Invoke(BuildingPointType.WorkerOutPoint);
-            Move(outPoint?.Position ?? Transform.Position, null, () => EnterBuildingArea(element, toolItem, finishes), 1f);
-        });
+        tripContainer = itemContainer;
+        tripTool = toolItem;
+        tripElement = element;
+        tripFinishes = finishes;
+        tool.LocalJump(Vector3.Zero, FetchJumpPower, 1, FetchDuration).SetEase(Ease.Linear).OnComplete(onToolInHand);
     }
 
     public void ConstructIt(BuildingElement? element, ToolItem toolItem, bool createParticleIfElementDead)
     {
         hitDone = false;
-        void Hit()
-        {
-            if (hitDone || chibiDead) return;
-            hitDone = true;
-            Runtime.Current.DelayedCalls.Abort(Transform);
-            if (element is { IsAlive: true }) element.ConstructIt(createParticleIfElementDead);
-            ConstructCompleted(toolItem);
-        }
-
+        buildElement = element;
+        buildTool = toolItem;
+        buildMakesParticle = createParticleIfElementDead;
         if (animatorController is { } animator)
         {
-            animator.StartAnimation(AnimationType.WorkerBuild, null, Hit, static () => { });
+            animator.StartAnimation(AnimationType.WorkerBuild, null, onHit, static () => { });
             var clip = animator.GetAnimationDuration(AnimationType.WorkerBuild);
-            Runtime.Current.DelayedCalls.Call(clip > 0f ? clip + FallbackHitDelay : FallbackHitDelay, Hit, false, Transform);
+            Runtime.Current.DelayedCalls.Call(clip > 0f ? clip + FallbackHitDelay : FallbackHitDelay, onHit, false, Transform);
         }
         else
         {
-            Runtime.Current.DelayedCalls.Call(FallbackHitDelay, Hit, false, Transform);
+            Runtime.Current.DelayedCalls.Call(FallbackHitDelay, onHit, false, Transform);
         }
     }
 
@@ -286,6 +302,45 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
 
     public Vector3 GetCenterPoint() => (centerPoint ?? Transform).Position;
 
+    /// <summary>The jump into the hand is over: the box learns the tool is collected and the worker walks out of the board.</summary>
+    private void ToolInHand()
+    {
+        if (chibiDead) return;
+        tripContainer!.ControlStatus(tripTool!);
+        var outPoint = ActionManager.GetBuildingPoint?.Invoke(BuildingPointType.WorkerOutPoint);
+        Move(outPoint?.Position ?? Transform.Position, null, onOutOfBoard, 1f);
+    }
+
+    /// <summary>The build swing's hit (or its fallback): the unit goes onto the element and the worker pops.</summary>
+    private void Hit()
+    {
+        if (hitDone || chibiDead) return;
+        hitDone = true;
+        Runtime.Current.DelayedCalls.Abort(Transform);
+        var element = buildElement;
+        var toolItem = buildTool!;
+        if (element is { IsAlive: true }) element.ConstructIt(buildMakesParticle);
+        ConstructCompleted(toolItem);
+    }
+
+    private void PathAnswered(PathRequest request, Vector3[] path)
+    {
+        var serial = request.Serial;
+        var start = request.Start;
+        var end = request.End;
+        var onTweenStarted = request.Started;
+        var onReachedToDestination = request.Reached;
+        var speedMultiplier = request.SpeedMultiplier;
+        request.Started = null;
+        request.Reached = null;
+        freeRequests.Push(request);
+
+        if (serial != moveSerial || chibiDead || !IsAlive) return;
+        // An empty answer still gets the worker there, straight.
+        if (path is null || path.Length == 0) path = [start, end];
+        FollowPath(path, onTweenStarted, onReachedToDestination, speedMultiplier);
+    }
+
     private void FollowPath(Vector3[] path, Action<TweenHandle>? onTweenStarted, Action? onReachedToDestination, float speedMultiplier)
     {
         var height = Transform.Position.Y;
@@ -319,7 +374,7 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
             ConstructCompleted(toolItem);
             return;
         }
-        Move(element.Transform.Position, null, () => ReachedElement(element, toolItem, finishes), 1f);
+        Move(element.Transform.Position, null, onAtElement, 1f);
     }
 
     private void ReachedElement(BuildingElement element, ToolItem toolItem, bool finishes)
@@ -343,5 +398,19 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
             animatorController.AnimationFramePassed = null;
             animatorController.AnimationCompleted = null;
         }
+    }
+
+    /// <summary>One path request in flight: what the walk needs once the path arrives. Recycled on its answer.</summary>
+    private sealed class PathRequest
+    {
+        public readonly Action<Vector3[]> Answered;
+        public int Serial;
+        public Vector3 Start;
+        public Vector3 End;
+        public Action<TweenHandle>? Started;
+        public Action? Reached;
+        public float SpeedMultiplier;
+
+        public PathRequest(WorkerController owner) => Answered = path => owner.PathAnswered(this, path);
     }
 }
