@@ -1,0 +1,187 @@
+using LandmarkCrew.Engine;
+using VelmoraGames;
+
+/// <summary>
+/// The end of a level. On <c>GameEnd</c> it blocks taps on the board, waits a remote real-time delay and scales in
+/// the win screen, the fail screen, or, on a loss while a locked dock slot is left, the revive offer. A revive hides
+/// it again and play goes on; win and fail end the scene (next level or retry).
+/// </summary>
+public sealed class GameEndPanel : UIPanelBase
+{
+    public GameEndPanelData[] panelContainer = [];
+    public GameWinScreen? winScreen;
+    public GameFailScreen? failScreen;
+    public RevivePanel? revivePanel;
+    public Button? reviveCloseButton;
+
+    private DelayedCall pendingShow;
+    private PanelType? chosen;
+    private bool hooked;
+
+    /// <summary>The sub-panel chosen for the level's end, or none while playing.</summary>
+    public PanelType? ChosenPanel => chosen;
+
+    /// <summary>The chosen sub-panel is on screen (it may still be scaling in).</summary>
+    public bool IsShowing => chosen is { } type && GetPanelGO(type) is { ActiveInHierarchy: true };
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Hook();
+        reviveCloseButton?.OnClick.AddListener(ReviveCloseButton);
+    }
+
+    protected override void Start()
+    {
+        Hook();
+        SceneObject.SetActive(true);
+        foreach (var data in panelContainer) data.SetActive(false);
+        dimeBG?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        pendingShow.Abort();
+        if (!hooked) return;
+        ActionManager.GameEnd -= OnGameEnd;
+        ActionManager.OnRevive -= OnRevive;
+    }
+
+    public void OnGameEnd(bool isGameWin)
+    {
+        // A win may still replace a pending or shown revive offer (the last workers can finish the landmark while the
+        // dock is jammed); anything else after the level has ended is a repeat and changes nothing.
+        if (chosen is { } already && (already != PanelType.RevivePanel || !isGameWin)) return;
+        pendingShow.Abort();
+        if (chosen == PanelType.RevivePanel) ActivatePanel(PanelType.GameWinPanel, false);
+
+        ActionManager.ChangeInputStatus?.Invoke(true);
+        var remote = RemoteManager.Instance;
+        PanelType type;
+        float delay;
+        Action show;
+        if (isGameWin)
+        {
+            type = PanelType.GameWinPanel;
+            delay = remote.GameEndWinWaitTime;
+            show = ShowWin;
+        }
+        else if (ActionManager.HasRWSlot?.Invoke() == true)
+        {
+            type = PanelType.RevivePanel;
+            delay = remote.GameEndReviveWaitTime;
+            show = ShowPanel;
+        }
+        else
+        {
+            type = PanelType.GameFailPanel;
+            delay = remote.GameEndFailWaitTime;
+            show = ShowFail;
+        }
+        chosen = type;
+        panelGO = GetPanelGO(type);
+        pendingShow = Runtime.Current.DelayedCalls.Call(EndScreenRewards.Delay(delay), show, realTime: true);
+    }
+
+    public void OnRevive()
+    {
+        pendingShow.Abort();
+        chosen = null;
+        foreach (var data in panelContainer) data.SetActive(false);
+        ActivatePanel(false, null);
+    }
+
+    /// <summary>The revive offer is declined: the level is lost, and the fail screen takes the offer's place without a new scale-in.</summary>
+    public void ReviveCloseButton()
+    {
+        if (chosen != PanelType.RevivePanel || revivePanel is { IsBusy: true }) return;
+        revivePanel?.CloseOffer();
+        chosen = PanelType.GameFailPanel;
+        panelGO = GetPanelGO(PanelType.GameFailPanel);
+        RaiseFail();
+        ActivatePanel(PanelType.GameFailPanel);
+    }
+
+    /// <summary>Shows only the sub-panel of <paramref name="type"/>, at its rest scale (no animation).</summary>
+    public void ActivatePanel(PanelType type) => ActivatePanel(type, true);
+
+    public override void ActivatePanel(bool active, Action? onComplete = null)
+    {
+        base.ActivatePanel(active, onComplete);
+        if (active) return;
+        ActionManager.ChangeTimeScaleStatus?.Invoke(false);
+        ActionManager.ChangeInputStatus?.Invoke(false);
+    }
+
+    /// <summary>The root object of the first sub-panel of <paramref name="type"/>, or none.</summary>
+    public SceneObject? GetPanelGO(PanelType type)
+    {
+        foreach (var data in panelContainer)
+            if (data.panelType == type) return data.panelGO;
+        return null;
+    }
+
+    /// <summary>Adds to <paramref name="into"/> every end-screen button that is on screen and can be pressed now.</summary>
+    public void GetOfferedChoices(List<(EndScreenChoice Choice, Button Button)> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        if (winScreen is { } win)
+        {
+            Offer(into, EndScreenChoice.Next, win.nextButton);
+            Offer(into, EndScreenChoice.ClaimByAd, win.claimRWButton);
+        }
+        if (failScreen is { } fail) Offer(into, EndScreenChoice.Retry, fail.retryButton);
+        if (revivePanel is { } revive)
+        {
+            Offer(into, EndScreenChoice.ReviveByAd, revive.reviveRWButton);
+            Offer(into, EndScreenChoice.ReviveByCoins, revive.reviveCurrencyButton);
+        }
+        Offer(into, EndScreenChoice.CloseRevive, reviveCloseButton);
+    }
+
+    private static void Offer(List<(EndScreenChoice Choice, Button Button)> into, EndScreenChoice choice, Button? button)
+    {
+        if (button is { IsAlive: true } && button.SceneObject.ActiveInHierarchy && button.IsInteractable()) into.Add((choice, button));
+    }
+
+    private void Hook()
+    {
+        if (hooked) return;
+        hooked = true;
+        ActionManager.GameEnd += OnGameEnd;
+        ActionManager.OnRevive += OnRevive;
+    }
+
+    private void ActivatePanel(PanelType type, bool show)
+    {
+        foreach (var data in panelContainer) data.SetActive(false);
+        if (!show) return;
+        var target = GetPanelGO(type);
+        if (target is null) return;
+        dimeBG?.SetActive(true);
+        target.SetActive(true);
+        Runtime.Current.Tweens.Kill(target.GetHashCode());
+        target.Transform.LocalScale = defaultPanelScale;
+    }
+
+    private void ShowWin()
+    {
+        var manager = GameManager.Instance;
+        manager.GameWin?.Invoke();
+        ShowPanel();
+    }
+
+    private void ShowFail()
+    {
+        RaiseFail();
+        ShowPanel();
+    }
+
+    private static void RaiseFail() => GameManager.Instance.GameFail?.Invoke();
+
+    private void ShowPanel()
+    {
+        pendingShow = default;
+        ActivatePanel(true, null);
+    }
+}
