@@ -83,6 +83,7 @@ public static class MainScene
         dressing.sceneCamera = camera;
         dressing.canvas = canvasObject.Transform;
         new SceneObject("GameInit").AddComponent<GameInitFallback>();
+        GameEndPanelBuilder.Build();
         ToastMessage.Build();
     }
 }
