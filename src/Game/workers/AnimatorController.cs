@@ -13,6 +13,16 @@ public sealed class AnimatorController : Behaviour, IAnimationEventReceiver
 
     private static readonly Dictionary<string, (bool Completed, AnimationType Type)> EventNames = BuildEventNames();
 
+    // Clip names by type, so switching clips formats (and boxes) nothing per call.
+    private static readonly Dictionary<AnimationType, string> ClipNames = BuildClipNames();
+
+    // The handlers of the last StartAnimation, read by two filters made once, so a start allocates nothing.
+    private readonly Action<AnimationType> framePassedFilter;
+    private readonly Action<AnimationType> completedFilter;
+    private AnimationType startedType;
+    private Action? onStartedFrameEvent;
+    private Action? onStartedCompleted;
+
     /// <summary>The animation controller it drives; found on the same object when left unset.</summary>
     public Animator? animator;
 
@@ -28,6 +38,18 @@ public sealed class AnimatorController : Behaviour, IAnimationEventReceiver
     public static string FrameEventName(AnimationType type) => "AnimationFramePassed:" + type;
 
     public static string CompletedEventName(AnimationType type) => "AnimationCompleted:" + type;
+
+    public AnimatorController()
+    {
+        framePassedFilter = reported =>
+        {
+            if (reported == startedType) onStartedFrameEvent?.Invoke();
+        };
+        completedFilter = reported =>
+        {
+            if (reported == startedType) onStartedCompleted?.Invoke();
+        };
+    }
 
     protected override void Awake()
     {
@@ -62,7 +84,7 @@ public sealed class AnimatorController : Behaviour, IAnimationEventReceiver
     {
         if (animator is null) return;
         animator.SetInteger(Parameter, (int)type);
-        if (animator.Controller?.FindClip(type.ToString()) is not { } clip) return;
+        if (animator.Controller?.FindClip(ClipName(type)) is not { } clip) return;
         animator.Play(clip);
         animator.Seek(Runtime.Current.Random.NextSingle());
     }
@@ -73,14 +95,11 @@ public sealed class AnimatorController : Behaviour, IAnimationEventReceiver
     /// </summary>
     public void StartAnimation(AnimationType animType, Action? onAnimStarted, Action? onAnimFrameEventPassed, Action? onAnimationCompleted)
     {
-        AnimationFramePassed = reported =>
-        {
-            if (reported == animType) onAnimFrameEventPassed?.Invoke();
-        };
-        AnimationCompleted = reported =>
-        {
-            if (reported == animType) onAnimationCompleted?.Invoke();
-        };
+        startedType = animType;
+        onStartedFrameEvent = onAnimFrameEventPassed;
+        onStartedCompleted = onAnimationCompleted;
+        AnimationFramePassed = framePassedFilter;
+        AnimationCompleted = completedFilter;
         onAnimStarted?.Invoke();
         SetAnimation(animType);
     }
@@ -92,7 +111,7 @@ public sealed class AnimatorController : Behaviour, IAnimationEventReceiver
     /// <summary>Length in seconds of the clip named after the type; 0 with a warning when there is none.</summary>
     public float GetAnimationDuration(AnimationType type)
     {
-        var name = type.ToString();
+        var name = ClipName(type);
         if (animator?.Controller?.FindClip(name) is { } clip) return clip.Length;
         Runtime.Current.Log.Warning("Animation not found: " + name);
         return 0f;
@@ -103,6 +122,15 @@ public sealed class AnimatorController : Behaviour, IAnimationEventReceiver
         if (!EventNames.TryGetValue(eventName, out var e)) return;
         if (e.Completed) OnAnimationCompleted(e.Type);
         else OnAnimationFramePassed(e.Type);
+    }
+
+    private static string ClipName(AnimationType type) => ClipNames.TryGetValue(type, out var name) ? name : type.ToString();
+
+    private static Dictionary<AnimationType, string> BuildClipNames()
+    {
+        var names = new Dictionary<AnimationType, string>();
+        foreach (var t in Enum.GetValues<AnimationType>()) names[t] = t.ToString();
+        return names;
     }
 
     private static Dictionary<string, (bool, AnimationType)> BuildEventNames()
