@@ -22,9 +22,10 @@ public sealed class BuildingArea : Behaviour
     /// <summary>One of the points of the first group of that type, chosen at random.</summary>
     public Transform GetBuildingPoint(BuildingPointType type)
     {
-        var group = buildingPoints.Find(p => p.pointType == type)
-            ?? throw new InvalidOperationException($"The building area has no {type}.");
-        return group.points[Runtime.Current.Random.Next(group.points.Count)];
+        // A plain loop: a predicate over the type would be a new closure on every worker's walk.
+        foreach (var group in buildingPoints)
+            if (group.pointType == type) return group.points[Runtime.Current.Random.Next(group.points.Count)];
+        throw new InvalidOperationException($"The building area has no {type}.");
     }
 
     public void OnGameInit()
