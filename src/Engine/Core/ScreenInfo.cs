@@ -12,8 +12,17 @@ public sealed class ScreenInfo
     /// <summary>Dots per inch; desktop windows report 96 unless the host knows better.</summary>
     public float Dpi { get; set; } = 96f;
 
-    /// <summary>The part of the screen not covered by notches or bars, in pixels from the bottom-left corner.</summary>
-    public Rect SafeArea => new(0, 0, Width, Height);
+    private Rect? safeArea;
+
+    /// <summary>
+    /// The part of the screen not covered by notches or bars, in pixels from the bottom-left corner: the whole screen
+    /// unless the host sets one (a desktop window has no notch; tests set one to play a phone).
+    /// </summary>
+    public Rect SafeArea
+    {
+        get => safeArea ?? new Rect(0, 0, Width, Height);
+        set => safeArea = value;
+    }
 
     public Vector2 Size => new(Width, Height);
 
