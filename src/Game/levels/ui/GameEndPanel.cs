@@ -15,6 +15,9 @@ public sealed class GameEndPanel : UIPanelBase
     public Button? reviveCloseButton;
 
     private DelayedCall pendingShow;
+
+    /// <summary>Sends an analytics event by name ("rw_claim_gift", "revive_currency_btn", "rw_revive_btn"); filled by the analytics side.</summary>
+    public static Action<string>? SendAnalyticsEvent { get; set; }
     private PanelType? chosen;
     private bool hooked;
 

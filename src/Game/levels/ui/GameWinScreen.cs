@@ -125,6 +125,7 @@ public sealed class GameWinScreen : Behaviour
         adPending = false;
         if (result == RewardedAdResult.Rewarded)
         {
+            GameEndPanel.SendAnalyticsEvent?.Invoke(ConstantUtils.RW_CLAIM_GIFT);
             OnRWProcessComplete();
             return;
         }

@@ -10,7 +10,9 @@ using VelmoraGames;
 /// </summary>
 public sealed class RevivePanel : Behaviour
 {
-    public const string NoRewardMessage = "No reward break available right now.";
+    public const string NoRewardMessage = DockSlot.NoRewardBreakMessage;
+    public const string CurrencyReviveEvent = "revive_currency_btn";
+    public const string RewardedReviveEvent = "rw_revive_btn";
 
     public Text? reviveCurrencyButtonTMP;
     public Button? reviveRWButton;
@@ -72,6 +74,7 @@ public sealed class RevivePanel : Behaviour
         SetButtons(false);
         ConstantUtils.ChangeCurrency(CurrencyType.Money, -revivePrice);
         EndScreenRewards.Save();
+        GameEndPanel.SendAnalyticsEvent?.Invoke(CurrencyReviveEvent);
         ActionManager.OnRevive?.Invoke();
     }
 
@@ -103,6 +106,7 @@ public sealed class RevivePanel : Behaviour
         if (result == RewardedAdResult.Rewarded)
         {
             spent = true;
+            GameEndPanel.SendAnalyticsEvent?.Invoke(RewardedReviveEvent);
             ActionManager.OnRevive?.Invoke();
             return;
         }
