@@ -6,7 +6,7 @@ namespace LandmarkCrew.Platform;
 /// One reward break on screen: a top-most canvas over the game with a countdown in real time. Until the countdown
 /// has run the break cannot be closed (no close button; Esc does nothing); then the close button, or Esc, ends it as
 /// watched. Its result is reported exactly once: <see cref="RewardedAdResult.Rewarded"/> when closed, or
-/// <see cref="RewardedAdResult.Skipped"/> when the scene goes away under it. While it shows, the game's clock
+/// <see cref="RewardedAdResult.Skipped"/> at the start of the next frame when the scene goes away under it. While it shows, the game's clock
 /// stands still, as it would behind a phone's full-screen advertisement.
 /// </summary>
 public sealed class RewardBreakPanel : Behaviour
@@ -106,7 +106,8 @@ public sealed class RewardBreakPanel : Behaviour
 
     protected override void OnDestroy()
     {
-        // The scene went away under the break: nothing was watched to the end.
+        // The scene went away under the break: nothing was watched to the end. The answer waits for the next frame,
+        // so that the game hears it once the old scene is gone rather than halfway through its teardown.
         if (!IsFinished) Finish(RewardedAdResult.Skipped, removeObject: false);
     }
 
@@ -125,11 +126,13 @@ public sealed class RewardBreakPanel : Behaviour
         onFinished?.Invoke(this);
         onFinished = null;
         RestoreClock();
-        if (removeObject)
+        if (!removeObject)
         {
-            SceneObject.SetActive(false);
-            SceneObject.Destroy(SceneObject);
+            if (callback is not null && owner is not null) owner.MainThread.Post(() => callback(result));
+            return;
         }
+        SceneObject.SetActive(false);
+        SceneObject.Destroy(SceneObject);
         // Last, so that a new request from the callback finds no break showing.
         callback?.Invoke(result);
     }

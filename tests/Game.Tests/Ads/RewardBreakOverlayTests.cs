@@ -155,8 +155,10 @@ public sealed class RewardBreakOverlayTests
         host.StepFrames(30);
         host.Runtime.Scenes.LoadScene(1);
         host.Step();
-        Assert.Equal([RewardedAdResult.Skipped], results);
         Assert.False(overlay.IsShowing);
+        Assert.Empty(results);
+        host.Step();
+        Assert.Equal([RewardedAdResult.Skipped], results);
         Assert.Equal(1f, host.Runtime.Clock.TimeScale);
 
         host.RunRealSeconds(6.0);

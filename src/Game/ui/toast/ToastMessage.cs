@@ -21,7 +21,7 @@ public sealed class ToastMessage : Behaviour
     private const float PillHeight = 124f;
     private const float PillPadding = 64f;
     private const float MinPillWidth = 360f;
-    private const float MaxPillWidth = 960f;
+    private const float MaxPillWidth = 1000f;
 
     private static readonly Color PillColor = Color.FromHex("#24335A").WithAlpha(0.94f);
     private static readonly WaitForSecondsRealtime holdBeforeFade = new(HideDelaySeconds - FadeSeconds);
@@ -59,7 +59,11 @@ public sealed class ToastMessage : Behaviour
         var label = SceneObject.CreateUI("Text", pill.Transform);
         label.RectTransform.StretchToParent(PillPadding / 2f, 0f, PillPadding / 2f, 0f);
         var text = label.AddComponent<Text>();
-        text.FontSize = 52f;
+        text.FontSize = 50f;
+        // A long message shrinks to fit the widest pill rather than running past its ends.
+        text.AutoSize = true;
+        text.AutoSizeMin = 30f;
+        text.AutoSizeMax = 50f;
         text.FontWeight = FontWeight.Bold;
         text.Color = Color.White;
         text.Alignment = TextAnchor.MiddleCenter;
