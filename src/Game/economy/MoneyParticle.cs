@@ -145,7 +145,8 @@ public sealed class MoneyParticle : Singleton<MoneyParticle>
             var index = i;
             t.Scale(endScale, GrowDuration).SetUpdate(true);
             t.LocalRotate(Quaternion.Identity, GrowDuration).SetUpdate(true);
-            var move = t.LocalPath(FlyPath(start, target, dir), FlyDuration, PathType.CatmullRom, resolution: 10)
+            // The tween starts where the coin is; giving it the start again would hook the curve backwards.
+            var move = t.LocalPath(FlyPath(start, target, dir)[1..], FlyDuration, PathType.CatmullRom, resolution: 10)
                 .SetEase(Ease.InOutSine)
                 .SetUpdate(true)
                 .OnComplete(() => Arrive(record, index, coin));
