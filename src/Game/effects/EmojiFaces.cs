@@ -50,18 +50,18 @@ public static class EmojiFaces
             Duration = 0.4f,
             Looping = false,
             PlayOnAwake = true,
-            StartColor = EmojiDesigns.Accent(type),
+            StartColors = [EmojiDesigns.Accent(type), Color.White],
             Shape = ParticleShape.Sphere,
             ShapeRadius = 0.2f,
-            StartSpeed = new FloatRange(0.9f, 1.6f),
-            StartSize = new FloatRange(0.06f, 0.11f),
-            StartLifetime = new FloatRange(0.3f, 0.5f),
+            StartSpeed = new FloatRange(1.2f, 2f),
+            StartSize = new FloatRange(0.07f, 0.12f),
+            StartLifetime = new FloatRange(0.3f, 0.45f),
             StartRotation = 45f,
             Material = new Material(TemplateName(type), Color.White, lit: false) { Transparent = true },
             SizeOverLifetime = new FloatCurve((0f, 1f), (1f, 0f)),
             MaxParticles = 16,
         };
-        burst.Bursts.Add(new ParticleBurst(0f, 10));
+        burst.Bursts.Add(new ParticleBurst(0f, 12));
         root.AddComponent(burst);
 
         var face = new SceneObject(FaceName, root.Transform);

@@ -14,6 +14,12 @@ public sealed class EmojiMotion : Behaviour
     public const float RiseHeight = 0.3f;
     public const float RiseDuration = 1.5f;
 
+    /// <summary>
+    /// How far the face stands out toward the camera from the effect's centre, in the effect's units: the pop burst
+    /// behind it is hidden where the face covers it and only flies out round the rim.
+    /// </summary>
+    public const float TowardCamera = 0.45f;
+
     /// <summary>Degrees either way of the sway, and its period in seconds.</summary>
     public const float SwayDegrees = 7f;
     public const float SwayPeriod = 1.1f;
@@ -67,7 +73,15 @@ public sealed class EmojiMotion : Behaviour
         var rise = MathF.Min(age / RiseDuration, 1f);
         face.LocalPosition = new Vector3(0f, RiseHeight * (1f - (1f - rise) * (1f - rise)), 0f);
         var sway = MathF.Sin(age * MathF.Tau / SwayPeriod) * SwayDegrees;
-        var view = camera is { IsAlive: true } c ? c.Transform.Rotation : Transform.Rotation;
-        face.Rotation = view * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, sway * MathF.PI / 180f);
+        if (camera is { IsAlive: true } c)
+        {
+            var view = c.Transform.Rotation;
+            face.Rotation = view * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, sway * MathF.PI / 180f);
+            face.Position -= c.Transform.Forward * (TowardCamera * Transform.LossyScale.Y);
+        }
+        else
+        {
+            face.Rotation = Transform.Rotation;
+        }
     }
 }
