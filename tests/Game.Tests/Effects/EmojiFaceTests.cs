@@ -81,7 +81,8 @@ public sealed class EmojiFaceTests
     public void The_world_face_pops_in_and_floats_up_and_starts_over_when_shown_again()
     {
         var host = new FrameworkHost(withContent: false).Host;
-        MakeCamera(new Vector3(0f, 10f, 10f));
+        // Level with the face, so standing out toward the camera does not change its height.
+        MakeCamera(new Vector3(0f, 0f, 10f));
         var emoji = EmojiFaces.Build(ParticleType.EmojiSmile, null);
         var motion = emoji.GetComponent<EmojiMotion>()!;
         var face = emoji.Transform.Find(EmojiFaces.FaceName)!;
