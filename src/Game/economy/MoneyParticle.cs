@@ -32,6 +32,9 @@ public sealed class MoneyParticle : Singleton<MoneyParticle>
     /// <summary>Most coins sent when the count is left to the amount (-1).</summary>
     public const int MaxAutoCoins = 7;
 
+    private const float BumpStrength = 0.18f;
+    private const float BumpDuration = 0.22f;
+
     private const string FlyError = "Exception occured inside money fly particle process.";
 
     private static readonly WaitForSecondsRealtime coinInterval = new(CoinInterval);
@@ -106,6 +109,7 @@ public sealed class MoneyParticle : Singleton<MoneyParticle>
 
         var uiParent = Transform;
         var placeTR = ActionManager.GetCurrencyPlaceTR?.Invoke(record.Currency);
+        record.Place = placeTR;
         record.Count = CoinCount(record.Amount, particleCount);
         if (placeTR is null)
         {
@@ -200,9 +204,18 @@ public sealed class MoneyParticle : Singleton<MoneyParticle>
 
         if (coin is not null)
         {
+            Bump(record.Place);
             coin.Transform.KillTweens();
             PoolManager.ReturnItemToPool(coin, EnumUtils.GetCurrencyPoolType(record.Currency));
         }
+    }
+
+    // The balance's icon gives a little bounce for each coin it catches.
+    private static void Bump(Transform? place)
+    {
+        if (place is null || place.SceneObject.IsDestroyed) return;
+        place.KillTweens(complete: true);
+        place.PunchScale(new Vector3(BumpStrength), BumpDuration, vibrato: 4, elasticity: 0.5f).SetUpdate(true);
     }
 
     // After k of n coins, k/n of the amount shows (in whole units); the last coin shows the rest.
@@ -233,6 +246,8 @@ public sealed class MoneyParticle : Singleton<MoneyParticle>
         public bool IsCurrencyCollected { get; set; }
 
         public bool IsCompleted { get; set; }
+
+        public Transform? Place { get; set; }
 
         public int Count { get; set; }
 
