@@ -15,6 +15,9 @@ internal sealed class EndScreenHost : IDisposable
     /// <summary>Locks the last two of the seven dock slots of the shipped levels, so a loss offers a revive.</summary>
     public const string TwoLockedSlots = "1-1-1-1-1-99-99";
 
+    /// <summary>Every one of the seven slots open (the default list has six entries and leaves the seventh locked).</summary>
+    public const string NoLockedSlot = "1-1-1-1-1-1-1";
+
     public EndScreenHost(int level = 1, int money = 0, string? dataDirectory = null, IRewardedAds? ads = null, params (string Key, string Value)[] remote)
     {
         ActionManager.ClearActionManagerData();
@@ -85,8 +88,8 @@ internal sealed class EndScreenHost : IDisposable
     {
         ActionManager.GameEnd?.Invoke(won);
         WaitFor(() => Shows(expected), expected.ToString());
-        // The screens start on the frame after they appear.
-        Host.Step();
+        // Until the scale-in ends the buttons move under a tap.
+        Host.RunRealSeconds(UIPanelBase.OpenDuration + 0.05);
     }
 
     /// <summary>Taps the centre of <paramref name="button"/> on the screen, as a player would.</summary>

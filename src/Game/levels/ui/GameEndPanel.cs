@@ -124,10 +124,14 @@ public sealed class GameEndPanel : UIPanelBase
         return null;
     }
 
-    /// <summary>Adds to <paramref name="into"/> every end-screen button that is on screen and can be pressed now.</summary>
+    /// <summary>
+    /// Adds to <paramref name="into"/> every end-screen button that is on screen and can be pressed now. Nothing while
+    /// the panel is still scaling in: its buttons move under the pointer then.
+    /// </summary>
     public void GetOfferedChoices(List<(EndScreenChoice Choice, Button Button)> into)
     {
         ArgumentNullException.ThrowIfNull(into);
+        if (panelGO is not { } shown || Runtime.Current.Tweens.IsTweening(shown.GetHashCode())) return;
         if (winScreen is { } win)
         {
             Offer(into, EndScreenChoice.Next, win.nextButton);
