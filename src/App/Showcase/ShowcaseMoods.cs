@@ -23,7 +23,7 @@ internal static class ShowcaseMoods
         for (var i = 0; i < Crew.Length; i++)
         {
             var worker = WorkerFigure.Build(crew.Transform, Crew[i]);
-            worker.Transform.Position = new Vector3(-1.5f + i * 1.0f, 0f, 2.3f - MathF.Abs(i - 2) * 0.12f);
+            worker.Transform.Position = new Vector3(-1.3f + i * 1.0f, 0f, 2.2f - MathF.Abs(i - 2) * 0.12f);
             // Each turned its own way: the faces over their heads still look at the camera.
             worker.Transform.EulerAngles = new Vector3(0f, 150f + i * 25f, 0f);
             var point = worker.Transform.Find(WorkerFigure.EmojiPoint)!;
