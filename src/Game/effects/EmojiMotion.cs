@@ -3,7 +3,8 @@ using LandmarkCrew.Engine;
 
 /// <summary>
 /// The life of a world emoji: the face turns to the camera every frame (whichever way the worker under it
-/// faces), pops in with an overshoot and floats up while it shows, with a little sway. Restarts each time
+/// faces), pops in with an overshoot, floats up while it shows with a little sway, and shrinks away just before
+/// its <see cref="Lifetime"/> ends, so it does not blink out when the registry takes it back. Restarts each time
 /// the pooled effect is shown again.
 /// </summary>
 public sealed class EmojiMotion : Behaviour
@@ -20,6 +21,9 @@ public sealed class EmojiMotion : Behaviour
     /// </summary>
     public const float TowardCamera = 0.45f;
 
+    /// <summary>Seconds of the shrink at the end of <see cref="Lifetime"/>.</summary>
+    public const float ShrinkDuration = 0.14f;
+
     /// <summary>Degrees either way of the sway, and its period in seconds.</summary>
     public const float SwayDegrees = 7f;
     public const float SwayPeriod = 1.1f;
@@ -32,6 +36,12 @@ public sealed class EmojiMotion : Behaviour
 
     /// <summary>Radius of the face at full size, in the effect's units.</summary>
     public float Radius { get; set; } = 0.32f;
+
+    /// <summary>
+    /// Seconds the face shows before it has shrunk away: a worker's emote time, which is what the registry is asked
+    /// for. A caller that keeps the effect for good sets <see cref="float.PositiveInfinity"/>.
+    /// </summary>
+    public float Lifetime { get; set; } = WorkerController.EmojiLifetime;
 
     /// <summary>The camera the face turns to; the main camera when not set.</summary>
     public Camera? ViewCamera
@@ -68,7 +78,8 @@ public sealed class EmojiMotion : Behaviour
     private void Place()
     {
         if (Face is not { } face) return;
-        var pop = PopScale(age / PopDuration) * Radius;
+        var shrink = Math.Clamp((Lifetime - age) / ShrinkDuration, 0f, 1f);
+        var pop = PopScale(age / PopDuration) * shrink * Radius;
         face.LocalScale = new Vector3(pop, pop, pop);
         var rise = MathF.Min(age / RiseDuration, 1f);
         face.LocalPosition = new Vector3(0f, RiseHeight * (1f - (1f - rise) * (1f - rise)), 0f);

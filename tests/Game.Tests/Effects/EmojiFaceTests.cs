@@ -97,7 +97,10 @@ public sealed class EmojiFaceTests
         }
         Assert.True(sizes[0] < 0.5f * motion.Radius, $"the face starts at {sizes[0]}, not small");
         Assert.True(sizes.Max() > motion.Radius * 1.02f, "the pop does not overshoot");
-        Assert.Equal(motion.Radius, sizes[^1], 3);
+        // Full size from the end of the pop until just before the registry takes it back, then nearly gone.
+        Assert.Equal(motion.Radius, sizes[40], 3);
+        Assert.Equal(motion.Radius, sizes[80], 3);
+        Assert.True(sizes[88] < 0.3f * motion.Radius, $"the face is still {sizes[88]} big as its time runs out");
         for (var k = 1; k < heights.Count; k++) Assert.True(heights[k] >= heights[k - 1], $"the face sinks at frame {k}");
         Assert.True(heights[^1] > 0.8f * EmojiMotion.RiseHeight, $"the face rose only {heights[^1]}");
 
