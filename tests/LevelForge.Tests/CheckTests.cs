@@ -22,6 +22,8 @@ public sealed class CheckTests
         Assert.Contains("Level 1", output);
         Assert.Contains("Re8 Bl4", output);
         Assert.Contains("1 level(s) checked: 1 consistent, 0 inconsistent", output);
+        Assert.Equal(PuzzleVerdict.Winnable, report.Verdict);
+        Assert.Contains("1 of 1 level(s) winnable whatever the queue shuffles do", output);
     }
 
     // Each case breaks the good level in one way; the check must name exactly that problem.
@@ -36,6 +38,8 @@ public sealed class CheckTests
         { "stale colour summary", "levelInfos: says Red 4, Blue 4, the board holds Red 8, Blue 4" },
         { "no free box", "every box is covered" },
         { "camera elsewhere", "board.cameraPlacements: on a tall phone" },
+        { "pair never fits", "not winnable" },
+        { "only slot opens by video", "not winnable" },
     };
 
     [Theory]
@@ -151,6 +155,12 @@ public sealed class CheckTests
                 });
             case "camera elsewhere":
                 return folder.Write(name, good with { Board = board with { CameraPlacements = board.CameraPlacements with { HighPhone = new Placement(new Vector3(20f, 15f, 10f), new Vector3(-55f, 0f, 0f)) } } });
+            case "pair never fits":
+                // One slot: the linked pair never finds two neighbouring slots.
+                return folder.Write(name, good with { Board = board with { DockSlots = [board.DockSlots[0]] } });
+            case "only slot opens by video":
+                // A level must be winnable without watching anything: video slots do not count.
+                return folder.Write(name, good with { Board = board with { DockSlots = [board.DockSlots[0], board.DockSlots[1] with { HasRWActivation = true }, board.DockSlots[2] with { HasRWActivation = true }] } });
             default:
                 throw new ArgumentException(fault, nameof(fault));
         }

@@ -46,6 +46,7 @@ public sealed class GeneratorTests
         var shipped = ForgeFixtures.Run("check", Path.Combine(AppContext.BaseDirectory, "content", "Levels"));
         Assert.True(shipped.ExitCode == 0, shipped.Output);
         Assert.Contains("30 level(s) checked: 30 consistent, 0 inconsistent", shipped.Output);
+        Assert.Contains("30 of 30 level(s) winnable whatever the queue shuffles do", shipped.Output);
     }
 
     [Fact]

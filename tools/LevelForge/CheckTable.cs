@@ -18,6 +18,7 @@ internal static class CheckTable
         table.AddColumn(new TableColumn("Queues").RightAligned());
         table.AddColumn("Tools per colour");
         table.AddColumn("Workers per colour");
+        table.AddColumn("Solver");
         table.AddColumn("Problems");
         foreach (var r in reports)
         {
@@ -26,7 +27,7 @@ internal static class CheckTable
                 : "[red]" + Markup.Escape(string.Join("\n", r.Problems)) + "[/]";
             if (!r.Readable)
             {
-                table.AddRow(Markup.Escape(r.Name), "", "", "", "", "", "", "", problems);
+                table.AddRow(Markup.Escape(r.Name), "", "", "", "", "", "", "", "", problems);
                 continue;
             }
             table.AddRow(
@@ -38,6 +39,7 @@ internal static class CheckTable
                 Number(r.Queues),
                 PerColor(r.ToolsPerColor),
                 PerColor(r.WorkersPerColor),
+                Solver(r),
                 problems);
         }
         console.Write(table);
@@ -47,7 +49,17 @@ internal static class CheckTable
         var summary = $"{reports.Count} level(s) checked: {reports.Count - bad} consistent, {bad} inconsistent; "
             + $"{reports.Sum(static r => r.Boxes)} boxes, {reports.Sum(static r => r.Hidden)} hidden, {reports.Sum(static r => r.LinkedPairs)} linked pairs";
         console.MarkupLine(bad == 0 ? $"[green]{Markup.Escape(summary)}[/]" : $"[red]{Markup.Escape(summary)}[/]");
+        var winnable = reports.Count(static r => r.Verdict == PuzzleVerdict.Winnable);
+        console.MarkupLine($"{winnable} of {reports.Count} level(s) winnable whatever the queue shuffles do ({reports.Sum(static r => r.SolverStates)} states judged)");
     }
+
+    private static string Solver(LevelReport r) => r.Verdict switch
+    {
+        PuzzleVerdict.Winnable => $"[green]winnable[/] ({Number((int)Math.Min(int.MaxValue, r.SolverStates))} states)",
+        PuzzleVerdict.Unwinnable => "[red]not winnable[/]",
+        PuzzleVerdict.Unknown => "[yellow]unknown[/]",
+        _ => "",
+    };
 
     /// <summary>Counts in colour order with short colour names ("Re8 Bl4"), so the two columns line up.</summary>
     private static string PerColor(IEnumerable<LevelColorCount> counts) =>

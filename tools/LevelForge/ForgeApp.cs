@@ -1,11 +1,12 @@
 using System.CommandLine;
 using System.Globalization;
 using Spectre.Console;
+using VelmoraGames;
 
 namespace LandmarkCrew.LevelForge;
 
 /// <summary>
-/// LevelForge's command line: <c>derive</c>, <c>swap</c>, <c>check</c> and <c>generate</c>. Exit codes: 0 done,
+/// LevelForge's command line: <c>derive</c>, <c>swap</c>, <c>check</c>, <c>grade</c> and <c>generate</c>. Exit codes: 0 done,
 /// 1 a level is inconsistent or could not be read, 2 a usage error.
 /// </summary>
 internal static class ForgeApp
@@ -34,6 +35,7 @@ internal static class ForgeApp
         root.Subcommands.Add(Derive(console));
         root.Subcommands.Add(Swap(console));
         root.Subcommands.Add(Check(console));
+        root.Subcommands.Add(Grade(console));
         root.Subcommands.Add(Generate(console));
         return root;
     }
@@ -119,6 +121,43 @@ internal static class ForgeApp
         return command;
     }
 
+    private static Command Grade(IAnsiConsole console)
+    {
+        var target = new Argument<string?>("folder")
+        {
+            Description = "A folder of level files, or one level file (default: content/Levels of this checkout)",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        var games = new Option<int>("--games") { Description = "Random games per level (default 200)", DefaultValueFactory = _ => 200 };
+        var seed = new Option<int>("--seed") { Description = "Seed of the random games (default 1)", DefaultValueFactory = _ => 1 };
+        var command = new Command("grade", "Per level: the solver's effort and the share of random tap sequences that win")
+        {
+            target, games, seed,
+        };
+        command.SetAction(parse =>
+        {
+            var path = parse.GetValue(target) ?? LevelsFolder();
+            var n = parse.GetValue(games);
+            if (n < 1)
+            {
+                console.MarkupLine("[red]--games must be at least 1[/]");
+                return UsageError;
+            }
+            string[] files;
+            if (File.Exists(path)) files = [path];
+            else if (Directory.Exists(path)) files = [.. Directory.EnumerateFiles(path, "*.json").OrderBy(static p => Path.GetFileNameWithoutExtension(p).GetNumericPart()).ThenBy(static p => p, StringComparer.Ordinal)];
+            else
+            {
+                console.MarkupLine($"[red]{Markup.Escape(path)}: no such folder or file[/]");
+                return UsageError;
+            }
+            var grades = files.Select(f => GradeTable.GradeFile(f, n, parse.GetValue(seed))).ToList();
+            GradeTable.Write(console, grades, n);
+            return grades.All(static g => g.Problem is null) ? 0 : Inconsistent;
+        });
+        return command;
+    }
+
     private static Command Generate(IAnsiConsole console)
     {
         var seed = new Option<int>("--seed")
@@ -145,7 +184,7 @@ internal static class ForgeApp
             var folder = parse.GetValue(output) ?? LevelsFolder();
             var written = LevelGenerator.WriteAll(recipes, parse.GetValue(seed), folder);
             console.MarkupLine($"wrote {written.Count} level file(s) to {Markup.Escape(folder)}");
-            var reports = written.Select(LevelChecker.CheckFile).ToList();
+            var reports = written.Select(static p => LevelChecker.CheckFile(p)).ToList();
             CheckTable.Write(console, reports);
             return reports.All(static r => r.IsConsistent) ? 0 : Inconsistent;
         });

@@ -6,7 +6,8 @@ namespace LandmarkCrew.LevelForge;
 /// Reads level files and reports, per level, its counts and every inconsistency: a file the reader refuses
 /// (unknown version or field, missing or bad value, no queue or an empty first queue), a colour whose tools and
 /// workers differ in number, a box with more tools than its container holds, a colour summary that disagrees
-/// with the board, a board with no free box, and a part of the board outside a device class's view.
+/// with the board, a board with no free box, a part of the board outside a device class's view, and a level the
+/// solver finds not winnable whatever the queue shuffles do.
 /// </summary>
 internal static class LevelChecker
 {
@@ -17,18 +18,23 @@ internal static class LevelChecker
         return [.. Directory.EnumerateFiles(folder, "*.json")
             .OrderBy(static p => System.IO.Path.GetFileNameWithoutExtension(p).GetNumericPart())
             .ThenBy(static p => p, StringComparer.Ordinal)
-            .Select(CheckFile)];
+            .Select(static p => CheckFile(p))];
     }
 
-    public static LevelReport CheckFile(string path)
+    /// <summary>Settled states the solver may judge per level before it gives up (a few seconds).</summary>
+    public const long SolverBudget = 400_000;
+
+    public static LevelReport CheckFile(string path) => CheckFile(path, SolverBudget);
+
+    public static LevelReport CheckFile(string path, long solverBudget)
     {
         ArgumentNullException.ThrowIfNull(path);
         var name = Path.GetFileNameWithoutExtension(path);
         var read = LevelFileReader.ReadFile(path);
-        return read.Level is { } level ? Check(name, path, level) : LevelReport.Unreadable(name, path, read.Error ?? $"{path}: cannot be read");
+        return read.Level is { } level ? Check(name, path, level, solverBudget) : LevelReport.Unreadable(name, path, read.Error ?? $"{path}: cannot be read");
     }
 
-    public static LevelReport Check(string name, string path, LevelFile level)
+    public static LevelReport Check(string name, string path, LevelFile level, long solverBudget = SolverBudget)
     {
         ArgumentNullException.ThrowIfNull(level);
         var board = level.Board;
@@ -53,6 +59,18 @@ internal static class LevelChecker
         var free = cover.FreeAtStart().Count;
         if (free == 0) problems.Add("board.toolBoxes: every box is covered, so nothing can be tapped");
 
+        // Only a level whose boxes and workers agree is worth solving.
+        PuzzleVerdict? verdict = null;
+        long states = 0;
+        if (problems.Count == 0)
+        {
+            var solver = new PuzzleSolver(SolverDock.PuzzleOf(name, level), solverBudget);
+            verdict = solver.Solve(solver.Rules.Level.Start);
+            states = solver.Nodes;
+            if (verdict == PuzzleVerdict.Unwinnable) problems.Add("not winnable: some order of the queue shuffles defeats every way of tapping");
+            else if (verdict == PuzzleVerdict.Unknown) problems.Add($"solver gave up after {states} states: winnability unknown");
+        }
+
         foreach (var view in DeviceView.All)
         {
             var camera = view.Camera(board.CameraPlacements);
@@ -72,7 +90,11 @@ internal static class LevelChecker
             level.WorkerQueueInfos.Count,
             tools,
             workers,
-            problems);
+            problems)
+        {
+            Verdict = verdict,
+            SolverStates = states,
+        };
     }
 
     /// <summary>"Red 8, Blue 4".</summary>

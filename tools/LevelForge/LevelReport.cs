@@ -18,6 +18,12 @@ internal sealed record LevelReport(
 {
     public bool Readable { get; init; } = true;
 
+    /// <summary>The solver's verdict; null when the level was not solved (unreadable or inconsistent).</summary>
+    public PuzzleVerdict? Verdict { get; init; }
+
+    /// <summary>Settled states the solver judged: its effort.</summary>
+    public long SolverStates { get; init; }
+
     public bool IsConsistent => Problems.Count == 0;
 
     public static LevelReport Unreadable(string name, string path, string problem) =>

@@ -1,0 +1,101 @@
+using static GameItemColor;
+
+namespace LandmarkCrew.Game.Tests.Solver;
+
+/// <summary>The solver on small hand-made puzzles whose answers can be worked out on paper.</summary>
+public sealed class PuzzleSolverTests
+{
+    private static PuzzleLevel Puzzle(
+        (GameItemColor Color, int Tools)[] boxes,
+        int[][] coveredBy,
+        GameItemColor[][] queues,
+        int[] slots,
+        (int, int)[]? pairs = null) =>
+        new(boxes, [.. coveredBy.Select(static c => (IReadOnlyList<int>)c)], pairs ?? [], [.. queues.Select(static q => (IReadOnlyList<GameItemColor>)q)], slots);
+
+    public static TheoryData<string, PuzzleLevel, PuzzleVerdict> Cases => new()
+    {
+        // One slot, a line R R B: the red box (2 tools) must go first; the blue one first jams the dock.
+        { "winnable in one order", Puzzle([(Red, 2), (Blue, 1)], [[], []], [[Red, Red, Blue]], [0]), PuzzleVerdict.Winnable },
+        // The only free box is red, but the front worker wants the blue one beneath it.
+        { "unwinnable", Puzzle([(Red, 1), (Blue, 1)], [[], [0]], [[Blue, Red]], [0]), PuzzleVerdict.Unwinnable },
+        // Both fronts want red. If the first queue takes the red tool, green comes up and the green box is free;
+        // if the second does, both fronts want red again while only the green box (over the last red one) is free.
+        {
+            "winnable only if the shuffle is kind",
+            Puzzle([(Red, 1), (Green, 1), (Red, 2)], [[], [], [1]], [[Red, Green], [Red, Red]], [0]),
+            PuzzleVerdict.Unwinnable
+        },
+        // The same with two slots: the green box can wait in the second slot.
+        {
+            "a second slot makes it safe",
+            Puzzle([(Red, 1), (Green, 1), (Red, 2)], [[], [], [1]], [[Red, Green], [Red, Red]], [0, 1]),
+            PuzzleVerdict.Winnable
+        },
+        // A linked pair needs two neighbouring slots; slots 0 and 2 are not neighbours.
+        { "pair without neighbouring slots", Puzzle([(Red, 1), (Red, 1)], [[], []], [[Red, Red]], [0, 2], [(0, 1)]), PuzzleVerdict.Unwinnable },
+        { "pair with neighbouring slots", Puzzle([(Red, 1), (Red, 1)], [[], []], [[Red, Red]], [1, 2], [(0, 1)]), PuzzleVerdict.Winnable },
+        // More workers than tools: the board runs empty with a worker still waiting.
+        { "a worker too many", Puzzle([(Red, 1)], [[]], [[Red, Red]], [0]), PuzzleVerdict.Unwinnable },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Verdicts_on_small_boards(string name, PuzzleLevel level, PuzzleVerdict expected)
+    {
+        var solver = new PuzzleSolver(level);
+        Assert.True(expected == solver.Solve(level.Start), name);
+    }
+
+    [Fact]
+    public void The_chosen_move_is_the_one_that_wins()
+    {
+        var level = Puzzle([(Blue, 1), (Red, 2)], [[], []], [[Red, Red, Blue]], [0]);
+        var solver = new PuzzleSolver(level);
+
+        var move = solver.ChooseMove(level.Start, out var verdict);
+
+        Assert.Equal(PuzzleVerdict.Winnable, verdict);
+        Assert.Equal(new PuzzleMove(1, -1), move);
+    }
+
+    [Fact]
+    public void Sending_ends_in_every_state_the_shuffles_allow()
+    {
+        // Two red fronts, one red tool: either queue may take it.
+        var level = Puzzle([(Red, 1), (Red, 1)], [[], [0]], [[Red, Blue], [Red, Green]], [0, 1]);
+        var rules = new PuzzleRules(level);
+        var outcomes = new List<PuzzleState>();
+
+        rules.Settle(rules.Place(level.Start, new PuzzleMove(0, -1)), outcomes);
+
+        Assert.Equal(2, outcomes.Count);
+        Assert.Contains(outcomes, o => o.SentBy(0) == 1 && o.SentBy(1) == 0);
+        Assert.Contains(outcomes, o => o.SentBy(0) == 0 && o.SentBy(1) == 1);
+        Assert.All(outcomes, o => Assert.True(o.IsSlotEmpty(0)));
+    }
+
+    [Fact]
+    public void A_worker_goes_to_the_slot_with_the_fewest_tools_and_the_first_on_a_tie()
+    {
+        var level = Puzzle([(Red, 3), (Red, 1), (Red, 1)], [[], [], []], [[Blue]], [0, 1, 2]);
+        var rules = new PuzzleRules(level);
+        var state = level.Start.WithSlot(0, Red, 3).WithSlot(1, Red, 1).WithSlot(2, Red, 1);
+
+        Assert.Equal(1, rules.ServingSlot(state, Red));
+        Assert.Equal(-1, rules.ServingSlot(state, Blue));
+    }
+
+    [Fact]
+    public void A_dock_full_of_boxes_nobody_wants_is_lost_and_an_empty_board_with_all_sent_is_won()
+    {
+        var level = Puzzle([(Red, 1), (Blue, 1)], [[], []], [[Green]], [0, 1]);
+        var rules = new PuzzleRules(level);
+        var moves = new List<PuzzleMove>();
+        var jammed = new PuzzleState(UInt128.Zero, 0, 0).WithSlot(0, Red, 1).WithSlot(1, Blue, 1);
+
+        Assert.Equal(PuzzleOutcome.Lost, rules.Judge(jammed, moves));
+        Assert.Equal(PuzzleOutcome.Won, rules.Judge(new PuzzleState(UInt128.Zero, 0, 0).WithOneMoreSent(0), moves));
+        Assert.Equal(PuzzleOutcome.Playing, rules.Judge(level.Start, moves));
+    }
+}
