@@ -1,7 +1,7 @@
 using LandmarkCrew.Engine;
 using VelmoraGames;
 
-/// <summary>The flying coin of each currency, one template per coin pool ("CurrencyMoneyParticle", ...).</summary>
+/// <summary>The economy's pooled templates: the flying coin of each currency, one per coin pool ("CurrencyMoneyParticle", ...), and the floating text.</summary>
 public static class CurrencyParticleTemplates
 {
     /// <summary>A coin's size in canvas units at <see cref="MoneyParticle.DesignScaleFactor"/>.</summary>
@@ -15,6 +15,7 @@ public static class CurrencyParticleTemplates
             var c = currency;
             runtime.Templates.Register(EnumUtils.GetCurrencyPoolType(c).ToString(), parent => Build(c, parent));
         }
+        GhostText.Register(runtime);
     }
 
     private static SceneObject Build(CurrencyType currency, Transform? parent)

@@ -20,7 +20,7 @@ public sealed class CurrencyTextController : Behaviour
         currencyText ??= GetComponentInChildren<Text>(includeInactive: true);
         OnCurrencyChanged();
         ConstantUtils.AddCurrencyListener(currencyType, OnCurrencyChanged);
-        PendingCurrency.Changed += OnPendingChanged;
+        PendingCurrency.Watch(this);
     }
 
     protected override void Start()
@@ -30,7 +30,7 @@ public sealed class CurrencyTextController : Behaviour
 
     protected override void OnDestroy()
     {
-        PendingCurrency.Changed -= OnPendingChanged;
+        PendingCurrency.Unwatch(this);
         ConstantUtils.RemoveCurrencyListener(currencyType, OnCurrencyChanged);
     }
 
@@ -45,10 +45,5 @@ public sealed class CurrencyTextController : Behaviour
     /// <summary>Reserved for a shop tab; the game has no shop.</summary>
     public void ActivateShopTabButton()
     {
-    }
-
-    private void OnPendingChanged(CurrencyType changed)
-    {
-        if (changed == currencyType) OnCurrencyChanged();
     }
 }

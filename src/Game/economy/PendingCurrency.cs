@@ -3,17 +3,28 @@ using LandmarkCrew.Engine;
 /// <summary>
 /// Amounts already stored but not yet shown: a reward saved the moment it is won (so closing the game loses
 /// nothing) is held back from the balance labels until its coins land, and the labels count up as they do.
-/// Belongs to the loaded scene: after a scene load everything reads 0 again.
+/// Belongs to the loaded scene: after a scene load everything reads 0 again. Balance labels watch it and refresh
+/// the moment an amount is held back or released.
 /// </summary>
 public static class PendingCurrency
 {
     private const int Slots = 4;
 
     private static readonly int[] amounts = new int[Slots];
+    // The labels to refresh when a held-back amount changes. Labels of an unloaded scene (or of a runtime that is
+    // gone) are dropped as they are met, so nothing outlives its scene here.
+    private static readonly List<CurrencyTextController> labels = [];
     private static Scene? owner;
 
-    /// <summary>Raised after a pending amount changed, with its currency, so the labels show the new difference.</summary>
-    public static event Action<CurrencyType>? Changed;
+    /// <summary>Labels watching now, those of unloaded scenes left out.</summary>
+    internal static int ListenerCount
+    {
+        get
+        {
+            Prune();
+            return labels.Count;
+        }
+    }
 
     /// <summary>Holds back <paramref name="amount"/> (0 or more) of a currency already stored; nothing for a value that is no currency.</summary>
     public static void Add(CurrencyType currencyType, int amount)
@@ -22,7 +33,7 @@ public static class PendingCurrency
         Refresh();
         var slot = (int)currencyType;
         amounts[slot] = (int)Math.Min(int.MaxValue, (long)amounts[slot] + amount);
-        Changed?.Invoke(currencyType);
+        Notify(currencyType);
     }
 
     /// <summary>What the labels of that currency hold back now.</summary>
@@ -42,12 +53,33 @@ public static class PendingCurrency
         var released = Math.Min(amount, amounts[slot]);
         if (released == 0) return 0;
         amounts[slot] -= released;
-        Changed?.Invoke(currencyType);
+        Notify(currencyType);
         return released;
     }
 
     /// <summary>The balance a label of that currency shows: stored minus held back.</summary>
     public static int Shown(CurrencyType currencyType) => VelmoraGames.ConstantUtils.GetCurrency(currencyType) - Get(currencyType);
+
+    internal static void Watch(CurrencyTextController label)
+    {
+        Prune();
+        if (!labels.Contains(label)) labels.Add(label);
+    }
+
+    internal static void Unwatch(CurrencyTextController label) => labels.Remove(label);
+
+    private static void Notify(CurrencyType currencyType)
+    {
+        Prune();
+        for (var i = 0; i < labels.Count; i++)
+            if (labels[i].currencyType == currencyType) labels[i].OnCurrencyChanged();
+    }
+
+    private static void Prune()
+    {
+        for (var i = labels.Count - 1; i >= 0; i--)
+            if (!VelmoraGames.SceneLife.IsInLoadedScene(labels[i])) labels.RemoveAt(i);
+    }
 
     private static bool IsCurrency(CurrencyType currencyType) => (uint)currencyType < Slots;
 

@@ -91,4 +91,17 @@ public sealed class CreditedFlyTests : IDisposable
         Assert.Equal(0, PendingCurrency.Get(CurrencyType.None));
         Assert.Equal("70", h.LabelText(CurrencyType.Gem));
     }
+
+    [Fact]
+    public void Reloading_the_scene_leaves_one_pending_listener_per_balance_label()
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            GameManager.Instance.RestartLevel();
+            h.Host.StepFrames(2);
+        }
+        var labels = h.Runtime.Scenes.FindObjectsOfType<CurrencyTextController>(includeInactive: true).Count;
+        Assert.Equal(4, labels);
+        Assert.Equal(labels, PendingCurrency.ListenerCount);
+    }
 }
