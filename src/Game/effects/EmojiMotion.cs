@@ -11,7 +11,7 @@ public sealed class EmojiMotion : Behaviour
 {
     public const float PopDuration = 0.3f;
 
-    /// <summary>How far the face rises over <see cref="RiseDuration"/> seconds, in the effect's units.</summary>
+    /// <summary>How far the face rises up the screen over <see cref="RiseDuration"/> seconds, in the effect's units.</summary>
     public const float RiseHeight = 0.3f;
     public const float RiseDuration = 1.5f;
 
@@ -35,7 +35,7 @@ public sealed class EmojiMotion : Behaviour
     public Transform? Face { get; set; }
 
     /// <summary>Radius of the face at full size, in the effect's units.</summary>
-    public float Radius { get; set; } = 0.32f;
+    public float Radius { get; set; } = 0.28f;
 
     /// <summary>
     /// Seconds the face shows before it has shrunk away: a worker's emote time, which is what the registry is asked
@@ -82,16 +82,18 @@ public sealed class EmojiMotion : Behaviour
         var pop = PopScale(age / PopDuration) * shrink * Radius;
         face.LocalScale = new Vector3(pop, pop, pop);
         var rise = MathF.Min(age / RiseDuration, 1f);
-        face.LocalPosition = new Vector3(0f, RiseHeight * (1f - (1f - rise) * (1f - rise)), 0f);
+        var lift = RiseHeight * (1f - (1f - rise) * (1f - rise));
         var sway = MathF.Sin(age * MathF.Tau / SwayPeriod) * SwayDegrees;
         if (camera is { IsAlive: true } c)
         {
-            var view = c.Transform.Rotation;
-            face.Rotation = view * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, sway * MathF.PI / 180f);
-            face.Position -= c.Transform.Forward * (TowardCamera * Transform.LossyScale.Y);
+            // Up the screen rather than up the world: seen from above, a rise along world up would hardly show.
+            var view = c.Transform;
+            face.Rotation = view.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, sway * MathF.PI / 180f);
+            face.Position = Transform.Position + (view.Up * lift - view.Forward * TowardCamera) * Transform.LossyScale.Y;
         }
         else
         {
+            face.LocalPosition = new Vector3(0f, lift, 0f);
             face.Rotation = Transform.Rotation;
         }
     }
