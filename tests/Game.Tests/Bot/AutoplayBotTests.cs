@@ -32,4 +32,38 @@ public sealed class AutoplayBotTests
         Assert.Equal(2, next.Level);
         Assert.Equal("Level 2", next.Asset);
     }
+
+    [Theory]
+    [InlineData(16)] // two queues, linked pairs, hidden boxes: lost by a one-move-ahead player
+    [InlineData(22)] // three queues
+    public void The_solver_bot_wins_harder_levels_and_the_game_settles_only_as_its_model_foresaw(int level)
+    {
+        VelmoraRemoteConfig.Reset();
+        var fx = new FrameworkHost();
+        PrefManager.SetLevel(level);
+        fx.LoadMain();
+        var policy = new SolverTapPolicy();
+
+        var result = new AutoplayBot(fx.Host, policy).PlayAttempt();
+
+        Assert.Equal(AutoplayOutcome.Won, result.Outcome);
+        Assert.Equal(0, policy.Surprises);
+        Assert.Empty(fx.Errors);
+    }
+
+    [Fact]
+    public void Random_taps_at_random_moments_end_every_attempt_without_errors()
+    {
+        VelmoraRemoteConfig.Reset();
+        var fx = new FrameworkHost();
+        PrefManager.SetLevel(5);
+        fx.LoadMain();
+
+        var results = new AutoplayBot(fx.Host, new RandomTapPolicy()).Play(3);
+
+        Assert.Equal(3, results.Count);
+        Assert.DoesNotContain(results, r => r.Outcome == AutoplayOutcome.Stuck);
+        Assert.All(results, r => Assert.True(r.Taps > 0));
+        Assert.Empty(fx.Errors);
+    }
 }
