@@ -157,11 +157,19 @@ internal sealed class RewardBreakLook
         Fill(sun, Sun, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Circle);
         sun.Transform.Scale(1.1f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
 
-        var farHill = Box("Far hill", area, new Vector2(0.2f, 0f), new Vector2(0.2f, 0f), Middle, new Vector2(0f, 40f), new Vector2(640f, 260f));
+        // The ground's rounded strip gives the stage its lower corners; the hills above it are cut off where it starts.
+        const float corner = 28f;
+        var ground = Box("Ground", area, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, corner * 3f));
+        Fill(ground, Hill, corner);
+        var hills = Box("Hills", area, Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
+        hills.RectTransform.StretchToParent(0f, corner, 0f, 0f);
+        hills.RectTransform.ClipsChildren = true;
+        var farHill = Box("Far hill", hills.RectTransform, new Vector2(0.2f, 0f), new Vector2(0.2f, 0f), Middle, new Vector2(0f, 40f - corner), new Vector2(640f, 260f));
         Fill(farHill, HillDark, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Circle);
-        var hill = Box("Hill", area, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Middle, new Vector2(40f, 0f), new Vector2(1200f, 300f));
+        var hill = Box("Hill", hills.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Middle, new Vector2(40f, -corner), new Vector2(1200f, 300f));
         Fill(hill, Hill, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Circle);
 
+        BuildConfetti(area, size, random);
         BuildToolbox(area);
 
         for (var i = 0; i < 4; i++)
@@ -173,7 +181,10 @@ internal sealed class RewardBreakLook
             star.Transform.LocalScale = new Vector3(0.5f);
             star.Transform.Scale(1.15f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay(0.3f * i).SetUpdate(true);
         }
+    }
 
+    private static void BuildConfetti(RectTransform area, Vector2 size, Random random)
+    {
         for (var i = 0; i < 22; i++)
         {
             var x = (float)(random.NextDouble() - 0.5) * (size.X - 40f);
@@ -193,7 +204,7 @@ internal sealed class RewardBreakLook
 
     private static void BuildToolbox(RectTransform stage)
     {
-        const float ground = -150f;
+        const float ground = -175f;
         var shadow = Box("Toolbox shadow", stage, Middle, Middle, Middle, new Vector2(0f, ground), new Vector2(260f, 44f));
         Fill(shadow, Color.Black.WithAlpha(0.18f), 0f).Sprite = Sprite.Procedural(ProceduralSprite.Circle);
 
@@ -215,10 +226,10 @@ internal sealed class RewardBreakLook
         Fill(plate, BoxLid, 26f);
 
         // Up and down with a little wobble; the lid lifts at the top of each hop, the shadow shrinks under it.
-        box.RectTransform.MoveAnchored(new Vector2(0f, ground + 100f), 0.42f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        box.RectTransform.MoveAnchored(new Vector2(0f, ground + 75f), 0.42f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
         box.Transform.LocalEulerAngles = new Vector3(0f, 0f, -6f);
         box.Transform.LocalRotate(new Vector3(0f, 0f, 6f), 0.84f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
-        lid.Transform.LocalRotate(new Vector3(0f, 0f, 22f), 0.42f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        lid.Transform.LocalRotate(new Vector3(0f, 0f, 16f), 0.42f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
         shadow.Transform.Scale(new Vector3(0.65f, 0.65f, 1f), 0.42f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
     }
 
