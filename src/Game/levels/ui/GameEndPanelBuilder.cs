@@ -75,10 +75,11 @@ public static class GameEndPanelBuilder
 
         var chest = Chest(card, new Vector2(0f, 210f));
         var giftRow = Box("Gift", card, new Vector2(0f, -10f), new Vector2(600f, 130f));
+        // The coin and the amount read as one group, centred under the chest.
         var coin = CurrencyIcons.Build(CurrencyType.Money, giftRow, 120f).RectTransform;
-        coin.AnchoredPosition = new Vector2(-120f, 0f);
+        coin.AnchoredPosition = new Vector2(-70f, 0f);
         var gift = Label("GiftText", giftRow, "", 100f, Ink, FontWeight.Bold);
-        gift.RectTransform.StretchToParent(200f, 0f, 0f, 0f);
+        gift.RectTransform.StretchToParent(320f, 0f, 0f, 0f);
         gift.Alignment = TextAnchor.MiddleLeft;
 
         var claim = PressButton("ClaimRWButton", card, new Vector2(0f, -250f), new Vector2(720f, 176f), Green, out var claimFace);
@@ -150,7 +151,8 @@ public static class GameEndPanelBuilder
         price.RectTransform.StretchToParent(330f, 0f, 40f, 0f);
         price.Alignment = TextAnchor.MiddleLeft;
 
-        var close = PressButton("CloseButton", card, new Vector2(CardWidth / 2f - 50f, 1120f / 2f - 40f), new Vector2(116f, 116f), FailRibbon, out var closeFace);
+        // On the card's corner, clear of the title.
+        var close = PressButton("CloseButton", card, new Vector2(CardWidth / 2f - 14f, 1120f / 2f - 14f), new Vector2(116f, 116f), FailRibbon, out var closeFace);
         foreach (var image in close.SceneObject.GetComponentsInChildren<Image>()) image.CornerRadius = 58f;
         Label("CloseText", closeFace, "X", 64f, Color.White, FontWeight.Bold).RectTransform.StretchToParent();
 
@@ -184,7 +186,7 @@ public static class GameEndPanelBuilder
         face.OutlineColor = Edge;
         face.OutlineWidth = 6f;
 
-        var ribbonSize = new Vector2(760f, 156f);
+        var ribbonSize = new Vector2(700f, 156f);
         var top = new Vector2(0f, height / 2f);
         var ribbonShadow = Box("RibbonShadow", card, top + new Vector2(0f, -14f), ribbonSize);
         Fill(ribbonShadow, Darker(ribbon), ribbonSize.Y / 2f);
