@@ -42,8 +42,9 @@ internal sealed class RewardBreakLook
 
     private int shownSeconds = -1;
 
-    private RewardBreakLook(Button closeButton, Text countdownText, Text statusText, Image ringFill, Image ringFace, SceneObject readyMark)
+    private RewardBreakLook(Button closeButton, Text countdownText, Text statusText, Image ringFill, Image ringFace, SceneObject readyMark, RectTransform cardFit)
     {
+        CardFit = cardFit;
         CloseButton = closeButton;
         CountdownText = countdownText;
         StatusText = statusText;
@@ -64,18 +65,35 @@ internal sealed class RewardBreakLook
 
     private SceneObject ReadyMark { get; }
 
+    private RectTransform CardFit { get; }
+
+    /// <summary>The card's scale: 1 where it fits the canvas with a margin, smaller on a short or narrow window.</summary>
+    public float CardScale => CardFit.LocalScale.X;
+
+    /// <summary>Shrinks the card to fit a canvas of <paramref name="canvasSize"/> units.</summary>
+    public void FitTo(Vector2 canvasSize)
+    {
+        const float margin = 60f;
+        var scale = MathF.Min(1f, MathF.Min((canvasSize.X - margin) / CardWidth, (canvasSize.Y - margin) / CardHeight));
+        scale = MathF.Max(scale, 0.1f);
+        if (CardFit.LocalScale.X != scale) CardFit.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
     public static RewardBreakLook Build(RectTransform root, Random random)
     {
         var backdrop = Box("Backdrop", root, Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
         // Catches every tap, so nothing reaches the game or its buttons while the break shows.
         backdrop.AddComponent<Image>().Color = Backdrop;
 
-        var shadow = Box("Card shadow", root, Middle, Middle, Middle, new Vector2(0f, -16f), new Vector2(CardWidth, CardHeight));
+        // The fit scales the card down on windows too small for it; the pop inside it is the entrance.
+        var fit = Box("Card fit", root, Middle, Middle, Middle, Vector2.Zero, new Vector2(CardWidth, CardHeight));
+        var pop = Box("Card pop", fit.RectTransform, Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
+        var shadow = Box("Card shadow", pop.RectTransform, Vector2.Zero, Vector2.One, Middle, new Vector2(0f, -16f), Vector2.Zero);
         Fill(shadow, Color.Black.WithAlpha(0.3f), 64f);
-        var card = Box("Card", root, Middle, Middle, Middle, Vector2.Zero, new Vector2(CardWidth, CardHeight));
+        var card = Box("Card", pop.RectTransform, Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
         Fill(card, Color.White, 64f);
-        card.Transform.LocalScale = new Vector3(0.85f);
-        card.Transform.Scale(1f, 0.35f).SetEase(Ease.OutBack).SetUpdate(true);
+        pop.Transform.LocalScale = new Vector3(0.85f);
+        pop.Transform.Scale(1f, 0.35f).SetEase(Ease.OutBack).SetUpdate(true);
 
         var title = Box("Title", card.RectTransform, Top, Top, Top, new Vector2(0f, -64f), new Vector2(640f, 110f));
         Label(title, "Reward break", 84f, FontWeight.Bold, Ink);
@@ -112,7 +130,7 @@ internal sealed class RewardBreakLook
         Fill(cross, Color.White, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Cross);
         close.SetActive(false);
 
-        return new RewardBreakLook(closeButton, countdown, status, ringFill, ringFace, ready);
+        return new RewardBreakLook(closeButton, countdown, status, ringFill, ringFace, ready, fit.RectTransform);
     }
 
     /// <summary>Shows the whole seconds still to wait and the ring's share of them.</summary>

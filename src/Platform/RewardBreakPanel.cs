@@ -14,9 +14,12 @@ public sealed class RewardBreakPanel : Behaviour
     /// <summary>Above every canvas of the game, toasts included.</summary>
     public const int SortOrder = 1000;
 
+    private const int ConfettiSeed = 20;
+
     private Action<RewardedAdResult>? onClosed;
     private Action<RewardBreakPanel>? onFinished;
     private RewardBreakLook? look;
+    private Canvas? canvas;
     private Runtime? owner;
     private double elapsed;
     private float previousTimeScale = 1f;
@@ -53,14 +56,18 @@ public sealed class RewardBreakPanel : Behaviour
     {
         var runtime = Runtime.Current;
         var root = SceneObject.CreateUI("Reward break");
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
         var panel = root.AddComponent<RewardBreakPanel>();
+        panel.canvas = canvas;
         panel.owner = runtime;
         panel.Placement = placement;
         panel.CloseButtonDelay = closeButtonDelay;
         panel.onClosed = onClosed;
         panel.onFinished = onFinished;
-        panel.look = RewardBreakLook.Build(root.RectTransform, runtime.Random);
+        // Its own random source: a break must not shift the game's seeded draws.
+        panel.look = RewardBreakLook.Build(root.RectTransform, new Random(ConfettiSeed));
+        panel.look.FitTo(canvas.Size);
         panel.look.CloseButton.OnClick.AddListener(() => panel.Close());
         panel.look.ShowCountdown(closeButtonDelay, closeButtonDelay);
 
@@ -89,9 +96,14 @@ public sealed class RewardBreakPanel : Behaviour
         onFinished = null;
     }
 
+    /// <summary>The card's scale on this window (below 1 where the window is too small for it).</summary>
+    public float CardScale => Look.CardScale;
+
     protected override void Update()
     {
         if (IsFinished) return;
+        // The window may be resized under the break.
+        if (canvas is not null) Look.FitTo(canvas.Size);
         if (CanClose)
         {
             if (Input.KeyPressed(Keys.Escape)) Close();

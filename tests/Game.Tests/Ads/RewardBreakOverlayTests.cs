@@ -221,4 +221,24 @@ public sealed class RewardBreakOverlayTests
         Assert.Empty(results);
         PublisherSdk.Configure(AdsMode.Off);
     }
+
+    [Theory]
+    [InlineData(540, 960, 1f)]
+    [InlineData(1280, 720, 0.9f)]
+    [InlineData(300, 960, 0.85f)]
+    public void The_card_fits_any_window_and_takes_the_breaks_own_random_draws(int width, int height, float largestScale)
+    {
+        var sized = new HeadlessHost(new RuntimeOptions { Seed = 3 }, width, height);
+        var twin = new Random(3);
+        InterfaceSystem.Ensure(sized.Runtime);
+        overlay.ShowRewarded("dock_rw_lv3", results.Add);
+        sized.Step();
+        var panel = Panel;
+        Assert.True(panel.CardScale <= largestScale, $"the card is at {panel.CardScale}");
+        var card = sized.Runtime.Scenes.Find("Card")!.RectTransform;
+        var canvas = card.Canvas!;
+        var bounds = card.GetWorldRect();
+        Assert.True(bounds.XMin >= 0f && bounds.YMin >= 0f && bounds.XMax <= canvas.Size.X && bounds.YMax <= canvas.Size.Y, $"the card {bounds} leaves the canvas {canvas.Size}");
+        Assert.Equal(twin.Next(), sized.Runtime.Random.Next());
+    }
 }

@@ -99,7 +99,9 @@ public sealed class ToastMessage : Behaviour
         toastMessageText.Content = toastInfo ?? "";
         var rect = toastMessageGO.RectTransform;
         var width = toastMessageText.GetPreferredSize().X + PillPadding * 2f;
-        rect.SizeDelta = new Vector2(Math.Clamp(width, MinPillWidth, MaxPillWidth), PillHeight);
+        // Never wider than the window, whatever its shape.
+        var widest = MathF.Min(MaxPillWidth, (rect.Canvas?.Size.X ?? MaxPillWidth) - 60f);
+        rect.SizeDelta = new Vector2(Math.Clamp(width, MathF.Min(MinPillWidth, widest), widest), PillHeight);
         var start = new Vector2(defaultToastPos.X, defaultToastPos.Y);
         rect.AnchoredPosition = start;
         toastMessageGO.SetActive(true);
