@@ -20,10 +20,10 @@ internal static class EmojiDesigns
     private static readonly Color StarOrange = Color.FromHex("#FF6A1F");
     private static readonly Color Shades = Color.FromHex("#23262E");
     private static readonly Color ShadesGlint = Color.FromHex("#7D8AA5");
-    private static readonly Color FearBlue = Color.FromHex("#5A86E8");
+    private static readonly Color FearBlue = Color.FromHex("#6C8FEA");
+    private static readonly Color FearBlueLight = Color.FromHex("#A9C8F5");
 
     private static readonly Palette Yellow = new(Color.FromHex("#FFD23F"), Color.FromHex("#E0901A"), Color.FromHex("#FFF0A6"), Ink);
-    private static readonly Palette Pale = new(Color.FromHex("#FFE58F"), Color.FromHex("#D9A233"), Color.FromHex("#FFF6CC"), Ink);
     private static readonly Palette Red = new(Color.FromHex("#F5553D"), Color.FromHex("#B32A1E"), Color.FromHex("#FF9F86"), Color.FromHex("#4A1208"));
     private static readonly Palette Green = new(Color.FromHex("#9ED35A"), Color.FromHex("#5C9A2B"), Color.FromHex("#D6F2A4"), Color.FromHex("#2C4A10"));
     private static readonly Palette Purple = new(Color.FromHex("#A866DC"), Color.FromHex("#6A33A0"), Color.FromHex("#D9B6F5"), Color.FromHex("#2B0E45"));
@@ -224,22 +224,34 @@ internal static class EmojiDesigns
 
     private static void Scream(List<EmojiShape> s)
     {
-        Face(s, Pale);
-        for (var x = -1; x <= 1; x++)
-            s.Add(EmojiShape.Capsule(new Vector2(x * 0.22f, 0.58f + (x == 0 ? 0.04f : 0f)), new Vector2(x * 0.24f, 0.76f), 0.07f, FearBlue));
+        s.Add(EmojiShape.Circle(Vector2.Zero, 1f, Yellow.Rim));
+        // Blood draining from the face: blue over the brow, fading down into the yellow.
+        s.Add(EmojiShape.Circle(Vector2.Zero, 0.88f, FearBlue));
+        s.Add(EmojiShape.Ellipse(new Vector2(0f, -0.1f), new Vector2(0.875f, 0.78f), FearBlueLight));
+        s.Add(EmojiShape.Ellipse(new Vector2(0f, -0.2f), new Vector2(0.87f, 0.68f), Yellow.Skin));
+        s.Add(EmojiShape.Ellipse(new Vector2(-0.4f, 0.52f), new Vector2(0.24f, 0.12f), Color.FromHex("#D6E4FF"), 35f));
         for (var side = -1; side <= 1; side += 2)
         {
-            var eye = new Vector2(side * 0.3f, 0.18f);
+            var eye = new Vector2(side * 0.3f, 0.16f);
             s.Add(EmojiShape.Ellipse(eye, new Vector2(0.17f, 0.2f), Ink));
             s.Add(EmojiShape.Ellipse(eye, new Vector2(0.13f, 0.16f), Teeth));
             s.Add(EmojiShape.Circle(eye + new Vector2(0f, -0.03f), 0.065f, Ink));
         }
-        s.Add(EmojiShape.Ellipse(new Vector2(0f, -0.46f), new Vector2(0.17f, 0.27f), MouthInside));
-        // Hands pressed to the cheeks.
-        for (var side = -1; side <= 1; side += 2)
+        s.Add(EmojiShape.Ellipse(new Vector2(0f, -0.46f), new Vector2(0.16f, 0.26f), MouthInside));
+        // Hands pressed to the cheeks, fingers up: each drawn once a little larger in the rim colour as its outline.
+        for (var pass = 0; pass < 2; pass++)
         {
-            s.Add(EmojiShape.Ellipse(new Vector2(side * 0.74f, -0.42f), new Vector2(0.21f, 0.29f), Pale.Rim, side * 18f));
-            s.Add(EmojiShape.Ellipse(new Vector2(side * 0.74f, -0.42f), new Vector2(0.16f, 0.24f), Pale.Skin, side * 18f));
+            var color = pass == 0 ? Yellow.Rim : Yellow.Skin;
+            var grow = pass == 0 ? 0.05f : 0f;
+            for (var side = -1; side <= 1; side += 2)
+            {
+                for (var f = 0; f < 3; f++)
+                {
+                    var x = side * (0.6f + 0.12f * f);
+                    s.Add(EmojiShape.Capsule(new Vector2(x, -0.5f), new Vector2(x - side * 0.04f, -0.12f - 0.05f * MathF.Abs(f - 1)), 0.12f + grow, color));
+                }
+                s.Add(EmojiShape.Ellipse(new Vector2(side * 0.72f, -0.58f), new Vector2(0.21f + grow / 2f, 0.2f + grow / 2f), color, side * 15f));
+            }
         }
     }
 
