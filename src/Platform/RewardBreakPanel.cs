@@ -101,9 +101,10 @@ public sealed class RewardBreakPanel : Behaviour
 
     protected override void Update()
     {
-        if (IsFinished) return;
+        // A panel added by hand rather than opened by the overlay has nothing to count down.
+        if (IsFinished || look is null) return;
         // The window may be resized under the break.
-        if (canvas is not null) Look.FitTo(canvas.Size);
+        if (canvas is not null) look.FitTo(canvas.Size);
         if (CanClose)
         {
             if (Input.KeyPressed(Keys.Escape)) Close();
