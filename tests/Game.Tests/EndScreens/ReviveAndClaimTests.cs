@@ -105,6 +105,22 @@ public sealed class ReviveAndClaimTests
         Assert.Equal([EndScreenChoice.ReviveByAd, EndScreenChoice.ReviveByCoins, EndScreenChoice.CloseRevive], game.Offered());
     }
 
+    [Fact]
+    public void A_revive_break_that_closes_after_a_win_took_the_offer_s_place_revives_nothing()
+    {
+        var ads = new RecordingRewardedAds();
+        using var game = ReviveOffer(5000, ads);
+        game.Tap(game.Revive.reviveRWButton!);
+        game.EndAndWait(won: true, PanelType.GameWinPanel);
+
+        ads.Requests[0].Closed(RewardedAdResult.Rewarded);
+        game.Host.RunRealSeconds(0.5);
+
+        Assert.Equal(0, game.Revives);
+        Assert.True(game.Shows(PanelType.GameWinPanel));
+        Assert.Equal([EndScreenChoice.Next, EndScreenChoice.ClaimByAd], game.Offered());
+    }
+
     [Theory]
     [InlineData(RewardedAdResult.Rewarded)]
     [InlineData(RewardedAdResult.Skipped)]

@@ -56,8 +56,11 @@ public sealed class RevivePanel : Behaviour
         AnimateRWButton();
     }
 
+    // A break still showing when the offer goes away (a win took its place) pays nothing when it closes.
     protected override void OnDisable()
     {
+        adPending = false;
+        spent = true;
         if (reviveRWButton is { IsAlive: true } button) ButtonPulse.Stop(button, rwButtonRest);
     }
 
