@@ -65,7 +65,7 @@ public static class GameCommandLine
 
     private static readonly Option<string?> AutoplayOption = new("--autoplay")
     {
-        Description = "Let the bot play the game (needs --headless): \"solver\" (the default) plays to win, \"random\" taps at random moments; one line per level attempt, exit 0 when every attempt was won",
+        Description = "Let the bot play: \"solver\" (the default) plays to win, \"random\" taps at random moments. With --headless: one line per level attempt, exit 0 when every attempt was won; in a window it plays to be watched",
         HelpName = "MODE",
         Arity = ArgumentArity.ZeroOrOne,
     };
@@ -125,10 +125,9 @@ public static class GameCommandLine
         else if (screenshot is not null && result.GetValue(HeadlessOption)) problem = "--screenshot needs a window; it cannot be combined with --headless";
         else if (autoplayGiven && autoplay is null) problem = $"--autoplay takes solver or random (got '{autoplayText}')";
         else if (adsText is not null && ads is null) problem = $"--ads takes overlay, instant or off (got '{adsText}')";
-        else if (autoplay is not null && !result.GetValue(HeadlessOption)) problem = "--autoplay needs --headless";
-        else if (levels is not null && autoplay is null) problem = "--levels needs --autoplay";
+        else if (levels is not null && (autoplay is null || !result.GetValue(HeadlessOption))) problem = "--levels counts the bot's level attempts: it needs --headless --autoplay";
         else if (levels is < 1) problem = "--levels must be at least 1";
-        else if (autoplay is not null && frames is not null) problem = "--autoplay runs until its levels are played; it cannot be combined with --frames";
+        else if (autoplay is not null && frames is not null && result.GetValue(HeadlessOption)) problem = "--autoplay runs until its levels are played; it cannot be combined with --frames";
         if (problem is not null)
         {
             error.WriteLine(problem);

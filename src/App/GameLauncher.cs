@@ -40,6 +40,7 @@ public static class GameLauncher
             runtime.Screen.Width = options.Width;
             runtime.Screen.Height = options.Height;
             Prepare(runtime, options);
+            if (options.Autoplay is { } mode) AutoplayPlayer.Attach(AutoplayBot.PolicyFor(mode));
             var result = WindowRunner.Run(runtime, new WindowRunOptions
             {
                 Width = options.Width,

@@ -34,7 +34,7 @@ public sealed partial class AutoplayTests
     }
 
     [Theory]
-    [InlineData("--autoplay")]
+    [InlineData("--autoplay", "--levels", "3")]
     [InlineData("--headless", "--levels", "3")]
     [InlineData("--headless", "--autoplay", "--levels", "0")]
     [InlineData("--headless", "--autoplay", "--frames", "10")]

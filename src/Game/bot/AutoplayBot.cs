@@ -101,7 +101,7 @@ public sealed class AutoplayBot
     }
 
     /// <summary>No send pending and no box in the air: the board shows what the last tap led to.</summary>
-    private static bool Resting(LevelController level, WorkerStation station)
+    public static bool Resting(LevelController level, WorkerStation station)
     {
         if (!station.canSend) return false;
         foreach (var box in level.Tools)

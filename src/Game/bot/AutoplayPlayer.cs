@@ -1,0 +1,42 @@
+using LandmarkCrew.Engine;
+
+/// <summary>
+/// The bot playing in a window, to be watched: kept across level loads, each frame it asks its policy for a box
+/// and clicks it, the way a tap would. When a level ends it waits for the next one.
+/// </summary>
+public sealed class AutoplayPlayer : Behaviour
+{
+    private ITapPolicy? policy;
+    private LevelController? level;
+    private WorkerStation? station;
+    private readonly Dictionary<ToolBox, LinkedToolbox> pairOf = [];
+
+    /// <summary>Starts watching: one player for the rest of the run.</summary>
+    public static AutoplayPlayer Attach(ITapPolicy policy)
+    {
+        ArgumentNullException.ThrowIfNull(policy);
+        var holder = new SceneObject("Autoplay");
+        SceneObject.DontDestroyOnLoad(holder);
+        var player = holder.AddComponent<AutoplayPlayer>();
+        player.policy = policy;
+        return player;
+    }
+
+    protected override void Update()
+    {
+        if (policy is null) return;
+        if (level is not { IsAlive: true } || station is not { IsAlive: true })
+        {
+            level = Runtime.Current.Scenes.FindObjectOfType<LevelController>();
+            station = Runtime.Current.Scenes.FindObjectOfType<WorkerStation>();
+            pairOf.Clear();
+            foreach (var pair in Runtime.Current.Scenes.FindObjectsOfType<LinkedToolbox>())
+                foreach (var box in pair.linkedToolBoxes) pairOf[box] = pair;
+            if (level is null || station is null) return;
+        }
+        if (policy.WaitsForRest && !AutoplayBot.Resting(level, station)) return;
+        if (policy.ChooseTap(level, station) is not { } chosen) return;
+        IClickableItem target = pairOf.TryGetValue(chosen, out var linked) ? linked : chosen;
+        target.OnClick();
+    }
+}
