@@ -15,11 +15,11 @@ public sealed class GameEndPanel : UIPanelBase
     public Button? reviveCloseButton;
 
     private DelayedCall pendingShow;
+    private PanelType? chosen;
+    private bool hooked;
 
     /// <summary>Sends an analytics event by name ("rw_claim_gift", "revive_currency_btn", "rw_revive_btn"); filled by the analytics side.</summary>
     public static Action<string>? SendAnalyticsEvent { get; set; }
-    private PanelType? chosen;
-    private bool hooked;
 
     /// <summary>The sub-panel chosen for the level's end, or none while playing.</summary>
     public PanelType? ChosenPanel => chosen;
@@ -27,18 +27,20 @@ public sealed class GameEndPanel : UIPanelBase
     /// <summary>The chosen sub-panel is on screen (it may still be scaling in).</summary>
     public bool IsShowing => chosen is { } type && GetPanelGO(type) is { ActiveInHierarchy: true };
 
+    // Hooked at creation rather than on the first frame, so no end of the level can come before the panel listens.
     protected override void Awake()
     {
         base.Awake();
-        Hook();
+        hooked = true;
+        ActionManager.GameEnd += OnGameEnd;
+        ActionManager.OnRevive += OnRevive;
         reviveCloseButton?.OnClick.AddListener(ReviveCloseButton);
     }
 
     protected override void Start()
     {
-        Hook();
         SceneObject.SetActive(true);
-        foreach (var data in panelContainer) data.SetActive(false);
+        HideSubPanels();
         dimeBG?.SetActive(false);
     }
 
@@ -56,7 +58,7 @@ public sealed class GameEndPanel : UIPanelBase
         // dock is jammed); anything else after the level has ended is a repeat and changes nothing.
         if (chosen is { } already && (already != PanelType.RevivePanel || !isGameWin)) return;
         pendingShow.Abort();
-        if (chosen == PanelType.RevivePanel) ActivatePanel(PanelType.GameWinPanel, false);
+        if (chosen == PanelType.RevivePanel) HideSubPanels();
 
         ActionManager.ChangeInputStatus?.Invoke(true);
         var remote = RemoteManager.Instance;
@@ -90,7 +92,7 @@ public sealed class GameEndPanel : UIPanelBase
     {
         pendingShow.Abort();
         chosen = null;
-        foreach (var data in panelContainer) data.SetActive(false);
+        HideSubPanels();
         ActivatePanel(false, null);
     }
 
@@ -106,7 +108,16 @@ public sealed class GameEndPanel : UIPanelBase
     }
 
     /// <summary>Shows only the sub-panel of <paramref name="type"/>, at its rest scale (no animation).</summary>
-    public void ActivatePanel(PanelType type) => ActivatePanel(type, true);
+    public void ActivatePanel(PanelType type)
+    {
+        HideSubPanels();
+        var target = GetPanelGO(type);
+        if (target is null) return;
+        dimeBG?.SetActive(true);
+        target.SetActive(true);
+        Runtime.Current.Tweens.Kill(target.GetHashCode());
+        target.Transform.LocalScale = defaultPanelScale;
+    }
 
     public override void ActivatePanel(bool active, Action? onComplete = null)
     {
@@ -151,24 +162,9 @@ public sealed class GameEndPanel : UIPanelBase
         if (button is { IsAlive: true } && button.SceneObject.ActiveInHierarchy && button.IsInteractable()) into.Add((choice, button));
     }
 
-    private void Hook()
-    {
-        if (hooked) return;
-        hooked = true;
-        ActionManager.GameEnd += OnGameEnd;
-        ActionManager.OnRevive += OnRevive;
-    }
-
-    private void ActivatePanel(PanelType type, bool show)
+    private void HideSubPanels()
     {
         foreach (var data in panelContainer) data.SetActive(false);
-        if (!show) return;
-        var target = GetPanelGO(type);
-        if (target is null) return;
-        dimeBG?.SetActive(true);
-        target.SetActive(true);
-        Runtime.Current.Tweens.Kill(target.GetHashCode());
-        target.Transform.LocalScale = defaultPanelScale;
     }
 
     private void ShowWin()
