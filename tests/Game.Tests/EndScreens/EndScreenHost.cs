@@ -93,12 +93,7 @@ internal sealed class EndScreenHost : IDisposable
     }
 
     /// <summary>Taps the centre of <paramref name="button"/> on the screen, as a player would.</summary>
-    public void Tap(Button button)
-    {
-        var rect = button.SceneObject.RectTransform;
-        var canvas = rect.Canvas ?? throw new InvalidOperationException("the button is on no canvas");
-        Host.TapScreen(canvas.CanvasToScreen(rect.GetWorldRect().Center));
-    }
+    public void Tap(Button button) => Host.TapScreen(GameEndPanel.ScreenPointOf(button));
 
     public void Dispose()
     {

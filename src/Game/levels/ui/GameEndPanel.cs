@@ -157,6 +157,15 @@ public sealed class GameEndPanel : UIPanelBase
         Offer(into, EndScreenChoice.CloseRevive, reviveCloseButton);
     }
 
+    /// <summary>The screen pixel (top-left origin, y down) at the centre of an offered button, where a tap presses it.</summary>
+    public static System.Numerics.Vector2 ScreenPointOf(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var rect = button.SceneObject.RectTransform;
+        var canvas = rect.Canvas ?? throw new InvalidOperationException($"{button.Name} is on no canvas.");
+        return canvas.CanvasToScreen(rect.GetWorldRect().Center);
+    }
+
     private static void Offer(List<(EndScreenChoice Choice, Button Button)> into, EndScreenChoice choice, Button? button)
     {
         if (button is { IsAlive: true } && button.SceneObject.ActiveInHierarchy && button.IsInteractable()) into.Add((choice, button));
