@@ -1,11 +1,12 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Platform;
 using VelmoraGames;
 
 /// <summary>
 /// Plays the loaded game scene on a headless host: it asks its policy for a box (a policy that plays to win is
-/// asked only once the station rests and no box is in the air) and taps it on screen. After an attempt it moves on the way the end screens
-/// do: a win goes to the next level, a loss or a stuck level is tried again.
+/// asked only once the station rests and no box is in the air) and taps it on screen, and goes through the end
+/// screens by pressing their buttons: "next" after a win, "retry" after a loss, a revive as the policy decides.
 /// </summary>
 public sealed class AutoplayBot
 {
@@ -18,6 +19,8 @@ public sealed class AutoplayBot
     private readonly HeadlessHost host;
     private readonly ITapPolicy policy;
     private readonly Dictionary<ToolBox, LinkedToolbox> pairOf = [];
+    private readonly List<(EndScreenChoice Choice, Button Button)> offered = [];
+    private bool reloaded;
 
     public AutoplayBot(HeadlessHost host, ITapPolicy policy)
     {
@@ -48,7 +51,12 @@ public sealed class AutoplayBot
         return results;
     }
 
-    /// <summary>Plays the loaded level until it ends or is stuck; leaves the scene as it is.</summary>
+    /// <summary>
+    /// Plays the loaded level as a player would: taps boxes while it is being played, takes or turns down a revive
+    /// offer, presses "next" on the win screen or "retry" on the fail screen and returns once the level they chose
+    /// has loaded (a scene without end screens ends the attempt at the level's end). Real-time waits of the screens
+    /// are waited out, and a reward break is closed once its close button shows.
+    /// </summary>
     public AutoplayResult PlayAttempt()
     {
         var runtime = host.Runtime;
@@ -61,6 +69,7 @@ public sealed class AutoplayBot
             return level is not null && station is not null && station.workerQueues.Exists(q => q.GetWorkerCount() > 0);
         }, LoadFrames);
         if (level is null || station is null) throw new InvalidOperationException("The game scene has no level or no worker station to play.");
+        var panel = runtime.Scenes.FindObjectOfType<GameEndPanel>();
 
         pairOf.Clear();
         foreach (var pair in runtime.Scenes.FindObjectsOfType<LinkedToolbox>())
@@ -69,12 +78,48 @@ public sealed class AutoplayBot
         var number = PrefManager.GetLevel;
         var asset = RemoteManager.ActiveLevelName ?? level.ActiveLevelScriptable?.Name ?? "?";
         bool? ended = null;
-        GameEndDelegate onEnd = win => ended ??= win;
+        GameEndDelegate onEnd = win => ended = win;
+        Action onRevive = () => ended = null;
         ActionManager.GameEnd += onEnd;
+        ActionManager.OnRevive += onRevive;
         var start = runtime.Clock.Time;
         var taps = 0;
-        while (ended is null && runtime.Clock.Time - start < StuckSeconds)
+        AutoplayOutcome? outcome = null;
+        var seconds = 0.0;
+        reloaded = false;
+        // Game time stands still under the end screens; the frame cap keeps a screen that never answers from hanging.
+        var frameCap = host.FramesRun + (int)((StuckSeconds + 120) / host.FrameSeconds);
+        while (host.FramesRun < frameCap && (outcome is not null || runtime.Clock.Time - start < StuckSeconds))
         {
+            // "next" or "retry" was pressed and the screens have loaded the level they chose.
+            if (outcome is not null && !level.IsAlive)
+            {
+                reloaded = true;
+                break;
+            }
+            if (CloseFinishedBreak()) continue;
+            if (ended is { } win && panel is null)
+            {
+                outcome = win ? AutoplayOutcome.Won : AutoplayOutcome.Lost;
+                seconds = runtime.Clock.Time - start;
+                break;
+            }
+            if (ended is not null)
+            {
+                if (ChooseOnEndScreen(panel!) is not { } choice)
+                {
+                    host.Step();
+                    continue;
+                }
+                // The first press that ends the level decides the line; a claim whose break is not watched falls back to "next".
+                if (outcome is null && Decides(choice.Choice) is { } decided)
+                {
+                    outcome = decided;
+                    seconds = runtime.Clock.Time - start;
+                }
+                Press(choice.Button);
+                continue;
+            }
             if ((!policy.WaitsForRest || Resting(level, station)) && policy.ChooseTap(level, station) is { } box)
             {
                 Tap(box);
@@ -83,20 +128,66 @@ public sealed class AutoplayBot
             else host.Step();
         }
         ActionManager.GameEnd -= onEnd;
-        var outcome = ended switch
-        {
-            true => AutoplayOutcome.Won,
-            false => AutoplayOutcome.Lost,
-            null => AutoplayOutcome.Stuck,
-        };
-        return new AutoplayResult(number, asset, outcome, runtime.Clock.Time - start, taps);
+        ActionManager.OnRevive -= onRevive;
+        if (outcome is null) seconds = runtime.Clock.Time - start;
+        return new AutoplayResult(number, asset, outcome ?? AutoplayOutcome.Stuck, seconds, taps);
     }
 
-    /// <summary>What the end screens will do: on to the next level after a win, the same level again otherwise.</summary>
+    private static AutoplayOutcome? Decides(EndScreenChoice choice) => choice switch
+    {
+        EndScreenChoice.Next or EndScreenChoice.ClaimByAd => AutoplayOutcome.Won,
+        EndScreenChoice.Retry => AutoplayOutcome.Lost,
+        _ => null,
+    };
+
+    /// <summary>
+    /// After an attempt the end screens have already loaded the next level or the same one again; otherwise (a stuck
+    /// level, or a scene without end screens) the bot goes on as they would: next level after a win, the same again
+    /// otherwise.
+    /// </summary>
     public void MoveOn(AutoplayOutcome outcome)
     {
+        if (reloaded) return;
         if (outcome == AutoplayOutcome.Won) PrefManager.IncrementLevel();
         GameManager.Instance.RestartLevel();
+        host.Step();
+    }
+
+    /// <summary>The button to press now, if the end screens offer any: the policy picks among them.</summary>
+    private (EndScreenChoice Choice, Button Button)? ChooseOnEndScreen(GameEndPanel panel)
+    {
+        offered.Clear();
+        panel.GetOfferedChoices(offered);
+        if (offered.Count == 0) return null;
+        var pick = policy.ChooseOnEndScreen(offered, PublisherSdk.Mode != AdsMode.Off);
+        foreach (var o in offered)
+            if (o.Choice == pick) return o;
+        return offered[0];
+    }
+
+    /// <summary>A reward break whose close button has appeared is closed, as a player would; true if one is showing.</summary>
+    private bool CloseFinishedBreak()
+    {
+        if (PublisherSdk.Ads is not RewardBreakOverlay { Showing: { } shown }) return false;
+        if (shown.CanClose) Press(shown.CloseButton);
+        else host.Step();
+        return true;
+    }
+
+    /// <summary>Presses an interface button where it shows on screen.</summary>
+    private void Press(Button button)
+    {
+        var canvas = button.SceneObject.GetComponentInParent<Canvas>();
+        if (canvas is not null && button.SceneObject.Transform is RectTransform rect)
+        {
+            var point = canvas.CanvasToScreen(rect.GetWorldRect().Center);
+            if (Interface.RaycastTopmost(point) is { } hit && (hit.SceneObject == button.SceneObject || hit.SceneObject.Transform.IsChildOf(button.SceneObject.Transform)))
+            {
+                host.TapScreen(point);
+                return;
+            }
+        }
+        button.Click();
         host.Step();
     }
 

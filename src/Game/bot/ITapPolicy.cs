@@ -1,3 +1,5 @@
+using LandmarkCrew.Engine;
+
 /// <summary>How the autoplay bot picks its taps on the live board.</summary>
 public interface ITapPolicy
 {
@@ -6,4 +8,7 @@ public interface ITapPolicy
 
     /// <summary>The box to tap now (for a linked pair, either of its boxes); null for no tap this frame.</summary>
     ToolBox? ChooseTap(LevelController level, WorkerStation station);
+
+    /// <summary>Which of the offered end-screen buttons to press; <paramref name="adsAvailable"/>: reward breaks can be watched.</summary>
+    EndScreenChoice ChooseOnEndScreen(IReadOnlyList<(EndScreenChoice Choice, Button Button)> offered, bool adsAvailable);
 }

@@ -13,6 +13,13 @@ public sealed class RandomTapPolicy : ITapPolicy
 
     public bool WaitsForRest => false;
 
+    /// <summary>Any offered button, at random.</summary>
+    public EndScreenChoice ChooseOnEndScreen(IReadOnlyList<(EndScreenChoice Choice, Button Button)> offered, bool adsAvailable)
+    {
+        ArgumentNullException.ThrowIfNull(offered);
+        return offered[Runtime.Current.Random.Next(offered.Count)].Choice;
+    }
+
     public ToolBox? ChooseTap(LevelController level, WorkerStation station)
     {
         ArgumentNullException.ThrowIfNull(level);

@@ -19,6 +19,22 @@ public sealed class SolverTapPolicy : ITapPolicy
     /// <summary>Settled states the model had not foreseen, over the policy's life.</summary>
     public int Surprises { get; private set; }
 
+    /// <summary>The plain gift and on; retry; a revive by reward break when breaks can be watched, else no revive.</summary>
+    public EndScreenChoice ChooseOnEndScreen(IReadOnlyList<(EndScreenChoice Choice, Button Button)> offered, bool adsAvailable)
+    {
+        ArgumentNullException.ThrowIfNull(offered);
+        bool Has(EndScreenChoice c)
+        {
+            foreach (var o in offered)
+                if (o.Choice == c) return true;
+            return false;
+        }
+        if (Has(EndScreenChoice.Next)) return EndScreenChoice.Next;
+        if (Has(EndScreenChoice.Retry)) return EndScreenChoice.Retry;
+        if (adsAvailable && Has(EndScreenChoice.ReviveByAd)) return EndScreenChoice.ReviveByAd;
+        return Has(EndScreenChoice.CloseRevive) ? EndScreenChoice.CloseRevive : offered[0].Choice;
+    }
+
     public ToolBox? ChooseTap(LevelController level, WorkerStation station)
     {
         ArgumentNullException.ThrowIfNull(level);

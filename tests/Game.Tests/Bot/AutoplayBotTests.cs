@@ -6,7 +6,7 @@ namespace LandmarkCrew.Game.Tests.Bot;
 public sealed class AutoplayBotTests
 {
     [Fact]
-    public void The_solver_bot_wins_the_shipped_first_level_and_moves_on_to_the_second()
+    public void The_solver_bot_wins_the_shipped_first_level_and_presses_next_on_to_the_second()
     {
         VelmoraRemoteConfig.Reset();
         var fx = new FrameworkHost();
@@ -22,12 +22,13 @@ public sealed class AutoplayBotTests
         Assert.Equal("Level 1", result.Asset);
         Assert.InRange(result.Seconds, 1, AutoplayBot.StuckSeconds);
         Assert.True(result.Taps > 0);
-        Assert.DoesNotContain(fx.Runtime.Scenes.FindObjectsOfType<BuildingElement>(), e => e.ElementHealth > 0);
         Assert.Empty(fx.Errors);
         Assert.Equal(0, policy.Surprises);
 
+        // The bot pressed "next" on the win screen: the level is advanced and the plain gift paid.
         bot.MoveOn(result.Outcome);
         Assert.Equal(2, PrefManager.GetLevel);
+        Assert.Equal(LevelFileReader.ReadFile(Path.Combine(FrameworkHost.ContentDirectory, "Levels", "Level 1.json")).Level!.GiftAmount, PrefManager.GetMoney);
         var next = bot.PlayAttempt();
         Assert.Equal(2, next.Level);
         Assert.Equal("Level 2", next.Asset);
