@@ -81,53 +81,53 @@ internal sealed class RewardBreakLook
 
     public static RewardBreakLook Build(RectTransform root, Random random)
     {
-        var backdrop = Box("Backdrop", root, Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
+        var backdrop = InterfaceParts.Placed("Backdrop", root, Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
         // Catches every tap, so nothing reaches the game or its buttons while the break shows.
         backdrop.AddComponent<Image>().Color = Backdrop;
 
         // The fit scales the card down on windows too small for it; the pop inside it is the entrance.
-        var fit = Box("Card fit", root, Middle, Middle, Middle, Vector2.Zero, new Vector2(CardWidth, CardHeight));
-        var pop = Box("Card pop", fit.RectTransform, Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
-        var shadow = Box("Card shadow", pop.RectTransform, Vector2.Zero, Vector2.One, Middle, new Vector2(0f, -16f), Vector2.Zero);
-        Fill(shadow, Color.Black.WithAlpha(0.3f), 64f);
-        var card = Box("Card", pop.RectTransform, Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
-        Fill(card, Color.White, 64f);
+        var fit = InterfaceParts.Placed("Card fit", root, Middle, Middle, Middle, Vector2.Zero, new Vector2(CardWidth, CardHeight));
+        var pop = InterfaceParts.Placed("Card pop", fit.RectTransform, Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
+        var shadow = InterfaceParts.Placed("Card shadow", pop.RectTransform, Vector2.Zero, Vector2.One, Middle, new Vector2(0f, -16f), Vector2.Zero);
+        shadow.AddFill(Color.Black.WithAlpha(0.3f), 64f);
+        var card = InterfaceParts.Placed("Card", pop.RectTransform, Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
+        card.AddFill(Color.White, 64f);
         pop.Transform.LocalScale = new Vector3(0.85f);
         pop.Transform.Scale(1f, 0.35f).SetEase(Ease.OutBack).SetUpdate(true);
 
-        var title = Box("Title", card.RectTransform, Top, Top, Top, new Vector2(0f, -64f), new Vector2(640f, 110f));
-        Label(title, "Reward break", 84f, FontWeight.Bold, Ink);
-        var subtitle = Box("Subtitle", card.RectTransform, Top, Top, Top, new Vector2(0f, -180f), new Vector2(780f, 60f));
-        Label(subtitle, "A short pause, then your reward.", 42f, FontWeight.Medium, InkSoft);
+        var title = InterfaceParts.Placed("Title", card.RectTransform, Top, Top, Top, new Vector2(0f, -64f), new Vector2(640f, 110f));
+        title.AddLabel("Reward break", 84f, FontWeight.Bold, Ink);
+        var subtitle = InterfaceParts.Placed("Subtitle", card.RectTransform, Top, Top, Top, new Vector2(0f, -180f), new Vector2(780f, 60f));
+        subtitle.AddLabel("A short pause, then your reward.", 42f, FontWeight.Medium, InkSoft);
 
         BuildStage(card.RectTransform, random);
 
-        var ring = Box("Countdown", card.RectTransform, Top, Top, Top, new Vector2(0f, -830f), new Vector2(RingSize, RingSize));
-        Fill(ring, Track, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Circle);
-        var fillObject = Box("Countdown fill", ring.RectTransform, Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
-        var ringFill = Fill(fillObject, Teal, 0f);
+        var ring = InterfaceParts.Placed("Countdown", card.RectTransform, Top, Top, Top, new Vector2(0f, -830f), new Vector2(RingSize, RingSize));
+        ring.AddFill(Track, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Circle);
+        var fillObject = InterfaceParts.Placed("Countdown fill", ring.RectTransform, Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
+        var ringFill = fillObject.AddFill(Teal, 0f);
         ringFill.Sprite = Sprite.Procedural(ProceduralSprite.Circle);
         ringFill.FillMethod = FillMethod.Radial360;
         ringFill.FillOrigin = FillOrigin.Top;
-        var face = Box("Countdown face", ring.RectTransform, Middle, Middle, Middle, Vector2.Zero, new Vector2(RingSize - 40f, RingSize - 40f));
-        var ringFace = Fill(face, Color.White, 0f);
+        var face = InterfaceParts.Placed("Countdown face", ring.RectTransform, Middle, Middle, Middle, Vector2.Zero, new Vector2(RingSize - 40f, RingSize - 40f));
+        var ringFace = face.AddFill(Color.White, 0f);
         ringFace.Sprite = Sprite.Procedural(ProceduralSprite.Circle);
-        var number = Box("Seconds", face.RectTransform, Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
-        var countdown = Label(number, "", 72f, FontWeight.Bold, Ink);
-        var ready = Box("Ready", face.RectTransform, Middle, Middle, Middle, Vector2.Zero, new Vector2(86f, 86f));
-        Fill(ready, Color.White, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Check);
+        var number = InterfaceParts.Placed("Seconds", face.RectTransform, Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
+        var countdown = number.AddLabel("", 72f, FontWeight.Bold, Ink);
+        var ready = InterfaceParts.Placed("Ready", face.RectTransform, Middle, Middle, Middle, Vector2.Zero, new Vector2(86f, 86f));
+        ready.AddFill(Color.White, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Check);
         ready.SetActive(false);
 
-        var statusObject = Box("Status", card.RectTransform, Top, Top, Top, new Vector2(0f, -1044f), new Vector2(820f, 80f));
-        var status = Label(statusObject, "", 44f, FontWeight.Medium, InkSoft);
+        var statusObject = InterfaceParts.Placed("Status", card.RectTransform, Top, Top, Top, new Vector2(0f, -1044f), new Vector2(820f, 80f));
+        var status = statusObject.AddLabel("", 44f, FontWeight.Medium, InkSoft);
 
-        var close = Box("Close", card.RectTransform, TopRight, TopRight, Middle, new Vector2(-78f, -78f), new Vector2(112f, 112f));
-        var closeFace = Fill(close, Ink, 0f);
+        var close = InterfaceParts.Placed("Close", card.RectTransform, TopRight, TopRight, Middle, new Vector2(-78f, -78f), new Vector2(112f, 112f));
+        var closeFace = close.AddFill(Ink, 0f);
         closeFace.Sprite = Sprite.Procedural(ProceduralSprite.Circle);
         closeFace.RaycastTarget = true;
         var closeButton = close.AddComponent<Button>();
-        var cross = Box("Cross", close.RectTransform, Middle, Middle, Middle, Vector2.Zero, new Vector2(48f, 48f));
-        Fill(cross, Color.White, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Cross);
+        var cross = InterfaceParts.Placed("Cross", close.RectTransform, Middle, Middle, Middle, Vector2.Zero, new Vector2(48f, 48f));
+        cross.AddFill(Color.White, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Cross);
         close.SetActive(false);
 
         return new RewardBreakLook(closeButton, countdown, status, ringFill, ringFace, ready, fit.RectTransform);
@@ -166,26 +166,26 @@ internal sealed class RewardBreakLook
     private static void BuildStage(RectTransform card, Random random)
     {
         var size = new Vector2(780f, 520f);
-        var stage = Box("Stage", card, Top, Top, Top, new Vector2(0f, -270f), size);
-        Fill(stage, Sky, 28f);
+        var stage = InterfaceParts.Placed("Stage", card, Top, Top, Top, new Vector2(0f, -270f), size);
+        stage.AddFill(Sky, 28f);
         stage.RectTransform.ClipsChildren = true;
         var area = stage.RectTransform;
 
-        var sun = Box("Sun", area, TopRight, TopRight, Middle, new Vector2(-110f, -100f), new Vector2(120f, 120f));
-        Fill(sun, Sun, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Circle);
+        var sun = InterfaceParts.Placed("Sun", area, TopRight, TopRight, Middle, new Vector2(-110f, -100f), new Vector2(120f, 120f));
+        sun.AddFill(Sun, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Circle);
         sun.Transform.Scale(1.1f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
 
         // The ground's rounded strip gives the stage its lower corners; the hills above it are cut off where it starts.
         const float corner = 28f;
-        var ground = Box("Ground", area, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, corner * 3f));
-        Fill(ground, Hill, corner);
-        var hills = Box("Hills", area, Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
+        var ground = InterfaceParts.Placed("Ground", area, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, corner * 3f));
+        ground.AddFill(Hill, corner);
+        var hills = InterfaceParts.Placed("Hills", area, Vector2.Zero, Vector2.One, Middle, Vector2.Zero, Vector2.Zero);
         hills.RectTransform.StretchToParent(0f, corner, 0f, 0f);
         hills.RectTransform.ClipsChildren = true;
-        var farHill = Box("Far hill", hills.RectTransform, new Vector2(0.2f, 0f), new Vector2(0.2f, 0f), Middle, new Vector2(0f, 40f - corner), new Vector2(640f, 260f));
-        Fill(farHill, HillDark, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Circle);
-        var hill = Box("Hill", hills.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Middle, new Vector2(40f, -corner), new Vector2(1200f, 300f));
-        Fill(hill, Hill, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Circle);
+        var farHill = InterfaceParts.Placed("Far hill", hills.RectTransform, new Vector2(0.2f, 0f), new Vector2(0.2f, 0f), Middle, new Vector2(0f, 40f - corner), new Vector2(640f, 260f));
+        farHill.AddFill(HillDark, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Circle);
+        var hill = InterfaceParts.Placed("Hill", hills.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Middle, new Vector2(40f, -corner), new Vector2(1200f, 300f));
+        hill.AddFill(Hill, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Circle);
 
         BuildConfetti(area, size, random);
         BuildToolbox(area);
@@ -194,8 +194,8 @@ internal sealed class RewardBreakLook
         {
             var x = (i % 2 == 0 ? -1f : 1f) * (200f + 40f * (i / 2));
             var y = 40f + 90f * (i / 2);
-            var star = Box("Sparkle", area, Middle, Middle, Middle, new Vector2(x, y), new Vector2(54f, 54f));
-            Fill(star, Sun, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Star);
+            var star = InterfaceParts.Placed("Sparkle", area, Middle, Middle, Middle, new Vector2(x, y), new Vector2(54f, 54f));
+            star.AddFill(Sun, 0f).Sprite = Sprite.Procedural(ProceduralSprite.Star);
             star.Transform.LocalScale = new Vector3(0.5f);
             star.Transform.Scale(1.15f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay(0.3f * i).SetUpdate(true);
         }
@@ -206,8 +206,8 @@ internal sealed class RewardBreakLook
         for (var i = 0; i < 22; i++)
         {
             var x = (float)(random.NextDouble() - 0.5) * (size.X - 40f);
-            var piece = Box("Confetti", area, Top, Top, Middle, new Vector2(x, 40f), new Vector2(20f + 10f * (i % 3), 30f + 8f * (i % 2)));
-            Fill(piece, ConfettiColors[i % ConfettiColors.Length], 8f);
+            var piece = InterfaceParts.Placed("Confetti", area, Top, Top, Middle, new Vector2(x, 40f), new Vector2(20f + 10f * (i % 3), 30f + 8f * (i % 2)));
+            piece.AddFill(ConfettiColors[i % ConfettiColors.Length], 8f);
             piece.Transform.LocalEulerAngles = new Vector3(0f, 0f, (float)random.NextDouble() * 360f);
             var fall = 2.2f + (float)random.NextDouble() * 1.4f;
             // Spread the first fall over the pieces so the stage is never empty and never all at once.
@@ -223,25 +223,25 @@ internal sealed class RewardBreakLook
     private static void BuildToolbox(RectTransform stage)
     {
         const float ground = -175f;
-        var shadow = Box("Toolbox shadow", stage, Middle, Middle, Middle, new Vector2(0f, ground), new Vector2(260f, 44f));
-        Fill(shadow, Color.Black.WithAlpha(0.18f), 0f).Sprite = Sprite.Procedural(ProceduralSprite.Circle);
+        var shadow = InterfaceParts.Placed("Toolbox shadow", stage, Middle, Middle, Middle, new Vector2(0f, ground), new Vector2(260f, 44f));
+        shadow.AddFill(Color.Black.WithAlpha(0.18f), 0f).Sprite = Sprite.Procedural(ProceduralSprite.Circle);
 
-        var box = Box("Toolbox", stage, Middle, Middle, new Vector2(0.5f, 0f), new Vector2(0f, ground), new Vector2(300f, 306f));
-        var body = Box("Body", box.RectTransform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 180f));
-        Fill(body, BoxBody, 30f);
-        var stripe = Box("Stripe", body.RectTransform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), Middle, new Vector2(0f, -10f), new Vector2(0f, 26f));
-        Fill(stripe, BoxLid, 0f);
-        var latch = Box("Latch", body.RectTransform, Middle, Middle, Middle, new Vector2(0f, -10f), new Vector2(64f, 56f));
-        Fill(latch, Latch, 14f);
+        var box = InterfaceParts.Placed("Toolbox", stage, Middle, Middle, new Vector2(0.5f, 0f), new Vector2(0f, ground), new Vector2(300f, 306f));
+        var body = InterfaceParts.Placed("Body", box.RectTransform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 180f));
+        body.AddFill(BoxBody, 30f);
+        var stripe = InterfaceParts.Placed("Stripe", body.RectTransform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), Middle, new Vector2(0f, -10f), new Vector2(0f, 26f));
+        stripe.AddFill(BoxLid, 0f);
+        var latch = InterfaceParts.Placed("Latch", body.RectTransform, Middle, Middle, Middle, new Vector2(0f, -10f), new Vector2(64f, 56f));
+        latch.AddFill(Latch, 14f);
 
         // The lid and its handle turn together about the lid's back corner; the lid hides the handle's foot.
-        var lid = Box("Lid", box.RectTransform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(-10f, 170f), new Vector2(320f, 136f));
-        var handle = Box("Handle", lid.RectTransform, Top, Top, Top, Vector2.Zero, new Vector2(140f, 96f));
-        var handleImage = Fill(handle, Color.Clear, 34f);
+        var lid = InterfaceParts.Placed("Lid", box.RectTransform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(-10f, 170f), new Vector2(320f, 136f));
+        var handle = InterfaceParts.Placed("Handle", lid.RectTransform, Top, Top, Top, Vector2.Zero, new Vector2(140f, 96f));
+        var handleImage = handle.AddFill(Color.Clear, 34f);
         handleImage.OutlineColor = Handle;
         handleImage.OutlineWidth = 20f;
-        var plate = Box("Lid plate", lid.RectTransform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 60f));
-        Fill(plate, BoxLid, 26f);
+        var plate = InterfaceParts.Placed("Lid plate", lid.RectTransform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 60f));
+        plate.AddFill(BoxLid, 26f);
 
         // Up and down with a little wobble; the lid lifts at the top of each hop, the shadow shrinks under it.
         box.RectTransform.MoveAnchored(new Vector2(0f, ground + 75f), 0.42f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
@@ -249,38 +249,5 @@ internal sealed class RewardBreakLook
         box.Transform.LocalRotate(new Vector3(0f, 0f, 6f), 0.84f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
         lid.Transform.LocalRotate(new Vector3(0f, 0f, 16f), 0.42f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
         shadow.Transform.Scale(new Vector3(0.65f, 0.65f, 1f), 0.42f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
-    }
-
-    private static SceneObject Box(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var obj = SceneObject.CreateUI(name, parent);
-        var rect = obj.RectTransform;
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = pivot;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return obj;
-    }
-
-    private static Image Fill(SceneObject obj, Color color, float radius)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static Text Label(SceneObject obj, string content, float size, FontWeight weight, Color color)
-    {
-        var text = obj.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.FontWeight = weight;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        return text;
     }
 }

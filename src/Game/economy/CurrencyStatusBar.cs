@@ -99,14 +99,5 @@ public static class CurrencyStatusBar
         return new StatusBarField(currency, icon.Transform);
     }
 
-    private static Image Fill(Transform parent, string name, Color color)
-    {
-        var obj = SceneObject.CreateUI(name, parent);
-        obj.RectTransform.StretchToParent();
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = PillSize.Y / 2f;
-        image.RaycastTarget = false;
-        return image;
-    }
+    private static Image Fill(Transform parent, string name, Color color) => InterfaceParts.Stretched(name, parent).AddFill(color, PillSize.Y / 2f);
 }

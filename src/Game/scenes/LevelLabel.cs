@@ -40,24 +40,7 @@ public static class LevelLabel
         return text;
     }
 
-    private static SceneObject Box(string name, Transform parent, Vector2 position)
-    {
-        var obj = SceneObject.CreateUI(name, parent);
-        var rect = obj.RectTransform;
-        rect.AnchorMin = Top;
-        rect.AnchorMax = Top;
-        rect.Pivot = Top;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = Size;
-        return obj;
-    }
+    private static SceneObject Box(string name, Transform parent, Vector2 position) => InterfaceParts.Placed(name, parent, Top, position, Size);
 
-    private static Image Fill(SceneObject obj, Color color)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = Size.Y / 2f;
-        image.RaycastTarget = false;
-        return image;
-    }
+    private static Image Fill(SceneObject obj, Color color) => obj.AddFill(color, Size.Y / 2f);
 }

@@ -239,12 +239,8 @@ public static class GameEndPanelBuilder
         image.OutlineWidth = width;
     }
 
-    private static RectTransform Box(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var obj = SceneObject.CreateUI(name, parent);
-        Place(obj.RectTransform, position, size);
-        return obj.RectTransform;
-    }
+    private static RectTransform Box(string name, Transform parent, Vector2 position, Vector2 size) =>
+        InterfaceParts.Placed(name, parent, new Vector2(0.5f, 0.5f), position, size).RectTransform;
 
     private static void Place(RectTransform rect, Vector2 position, Vector2 size)
     {
@@ -256,28 +252,10 @@ public static class GameEndPanelBuilder
         rect.SizeDelta = size;
     }
 
-    private static Image Fill(RectTransform rect, Color color, float radius)
-    {
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        image.RaycastTarget = false;
-        return image;
-    }
+    private static Image Fill(RectTransform rect, Color color, float radius) => rect.SceneObject.AddFill(color, radius);
 
-    private static Text Label(string name, Transform parent, string content, float size, Color color, FontWeight weight)
-    {
-        var obj = SceneObject.CreateUI(name, parent);
-        var text = obj.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.FontWeight = weight;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        obj.RectTransform.StretchToParent();
-        return text;
-    }
+    private static Text Label(string name, Transform parent, string content, float size, Color color, FontWeight weight) =>
+        InterfaceParts.Stretched(name, parent).AddLabel(content, size, weight, color);
 
     private static Color Darker(Color c) => new(c.R * 0.78f, c.G * 0.78f, c.B * 0.78f, c.A);
 }
