@@ -28,6 +28,9 @@ public static class PoolManager
     // Templates reported missing, once per run rather than at every reload of the scene.
     private static readonly ConditionalWeakTable<Runtime, HashSet<string>> reportedMissing = [];
 
+    // Pool keys by type, made once: formatting the type at every take and return would allocate a string each time.
+    private static readonly Dictionary<PoolType, string> keys = Enum.GetValues<PoolType>().ToDictionary(t => t, t => t.ToString());
+
     /// <summary>The working copy of the asset (sizes grow with play); null before <see cref="Init"/>.</summary>
     public static PoolContainer? Container => poolContainer;
 
@@ -86,7 +89,7 @@ public static class PoolManager
     public static SceneObject? GetItemFromPool(PoolType type, Vector3 position, Transform? parent = null, Action<SceneObject>? preOrderedFunc = null)
     {
         EnsureCurrent();
-        var key = type.ToString();
+        var key = KeyOf(type);
         if (!poolDictionary.TryGetValue(key, out var queue))
         {
             Runtime.Current.Log.Error("Pool with tag " + key + "doesnt exist");
@@ -139,7 +142,7 @@ public static class PoolManager
     public static void ReturnItemToPool(SceneObject? poolable, PoolType type)
     {
         if (poolable is null) return;
-        var key = type.ToString();
+        var key = KeyOf(type);
         if (!SceneLife.IsInLoadedScene(poolable))
         {
             // Typically a delayed return made by a scene that has been reloaded since.
@@ -198,6 +201,8 @@ public static class PoolManager
             return new PoolContainer();
         }
     }
+
+    private static string KeyOf(PoolType type) => keys.TryGetValue(type, out var key) ? key : type.ToString();
 
     private static SceneObject CreateCopy(Pool pool, Transform? parent) => Runtime.Current.Templates.Instantiate(pool.prefab, parent);
 
