@@ -31,6 +31,9 @@ public static class PoolManager
     // Pool keys by type, made once: formatting the type at every take and return would allocate a string each time.
     private static readonly Dictionary<PoolType, string> keys = Enum.GetValues<PoolType>().ToDictionary(t => t, t => t.ToString());
 
+    // Each object's hand-out name, made at its first take.
+    private static readonly ConditionalWeakTable<SceneObject, string> handOutNames = [];
+
     /// <summary>The working copy of the asset (sizes grow with play); null before <see cref="Init"/>.</summary>
     public static PoolContainer? Container => poolContainer;
 
@@ -134,7 +137,7 @@ public static class PoolManager
         preOrderedFunc?.Invoke(obj);
         obj.Transform.SetParent(parent, worldPositionStays: true);
         obj.GetComponent<IPooledObject>()?.OnObjectGetFromPool();
-        obj.Name = key + " :" + RuntimeHelpers.GetHashCode(obj);
+        obj.Name = NameOf(obj, key);
         return obj;
     }
 
@@ -200,6 +203,16 @@ public static class PoolManager
             runtime.Log.Error($"{source}: not a valid pool asset ({e.Message}); no pools are built.");
             return new PoolContainer();
         }
+    }
+
+    // The name an object gets each time it is handed out, made once per object rather than at every take.
+    private static string NameOf(SceneObject obj, string key)
+    {
+        if (handOutNames.TryGetValue(obj, out var name) && name.StartsWith(key, StringComparison.Ordinal) && name.AsSpan(key.Length).StartsWith(" :", StringComparison.Ordinal))
+            return name;
+        name = key + " :" + RuntimeHelpers.GetHashCode(obj);
+        handOutNames.AddOrUpdate(obj, name);
+        return name;
     }
 
     private static string KeyOf(PoolType type) => keys.TryGetValue(type, out var key) ? key : type.ToString();
