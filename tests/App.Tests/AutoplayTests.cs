@@ -34,6 +34,24 @@ public sealed partial class AutoplayTests
     }
 
     [Theory]
+    [InlineData(1, "instant")]
+    [InlineData(2, "off")]
+    [InlineData(3, "overlay")]
+    public void Random_play_ends_every_attempt_and_never_hangs(int seed, string ads)
+    {
+        var data = AppProcess.TempDirectory();
+        var (code, output, err) = AppProcess.Run(["--headless", "--autoplay", "random", "--levels", "12", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--ads", ads, "--data-dir", data]);
+
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(lines.Length == 12, $"stdout: {output}\nstderr: {err}");
+        var matches = lines.Select(l => AttemptLine().Match(l)).ToList();
+        Assert.All(matches, m => Assert.True(m.Success && m.Groups[3].Value != "stuck", $"'{m.Value}' in {output}"));
+        Assert.Equal(matches.TrueForAll(m => m.Groups[3].Value == "won") ? 0 : 1, code);
+        Assert.DoesNotContain("   at ", err, StringComparison.Ordinal);
+        Assert.DoesNotContain("[Error]", err, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("--autoplay", "--levels", "3")]
     [InlineData("--headless", "--levels", "3")]
     [InlineData("--headless", "--autoplay", "--levels", "0")]
