@@ -128,6 +128,8 @@ public sealed class ItemContainer : Behaviour
         var point = GetJumpPoint();
         if (point is null) return false;
         containerItems.Add(tool);
+        // Room for every tool to be promised, made while the board is built rather than when workers come.
+        if (waitForCollect.Capacity < containerItems.Count) waitForCollect.Capacity = Math.Max(containerItems.Count, 4);
         point.AddItem(tool);
         tool.Transform.SetParent(point.Transform, worldPositionStays: true);
         if (!isInitialAdded)
