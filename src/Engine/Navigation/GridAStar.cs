@@ -5,7 +5,7 @@ namespace LandmarkCrew.Engine;
 /// <summary>
 /// A* over one <see cref="NavigationGrid"/>'s cells, 8-connected with an octile heuristic and no corner cutting,
 /// then line-of-sight smoothing. Every working array is kept between searches and reset by a search stamp, so a
-/// search allocates only the path it returns.
+/// search allocates only the path it returns, and not even that once its users hand paths back (<see cref="Recycle"/>).
 /// </summary>
 internal sealed class GridAStar
 {
@@ -24,6 +24,7 @@ internal sealed class GridAStar
     private readonly float[] heapKey;
     private readonly List<int> cells = [];
     private readonly List<Vector3> points = [];
+    private readonly Dictionary<int, Stack<Vector3[]>> spare = [];
     private int heapCount;
     private int generation;
 
@@ -43,11 +44,11 @@ internal sealed class GridAStar
     public Vector3[] Find(Vector3 start, Vector3 end)
     {
         if (!grid.TryFindNearestWalkable(start, out var sx, out var sz) || !grid.TryFindNearestWalkable(end, out var ex, out var ez))
-            return [start, end];
+            return Pair(start, end);
         var w = grid.Width;
         var from = sx + sz * w;
         var goal = ex + ez * w;
-        if (!Search(from, goal, ex, ez)) return [start, end];
+        if (!Search(from, goal, ex, ez)) return Pair(start, end);
 
         cells.Clear();
         for (var c = goal; c != from; c = parent[c]) cells.Add(c);
@@ -134,9 +135,27 @@ internal sealed class GridAStar
         var count = 1;
         for (var i = 1; i < points.Count; i++)
             if (points[i] != points[count - 1]) points[count++] = points[i];
-        if (count == 1) return [points[0], points[0]];
-        var path = new Vector3[count];
+        if (count == 1) return Pair(points[0], points[0]);
+        var path = Rent(count);
         for (var i = 0; i < count; i++) path[i] = points[i];
+        return path;
+    }
+
+    /// <summary>Takes back a returned path its user is done with; a later path of the same length reuses it.</summary>
+    public void Recycle(Vector3[] path)
+    {
+        if (!spare.TryGetValue(path.Length, out var stack)) spare[path.Length] = stack = new Stack<Vector3[]>();
+        stack.Push(path);
+    }
+
+    private Vector3[] Rent(int length) =>
+        spare.TryGetValue(length, out var stack) && stack.Count > 0 ? stack.Pop() : new Vector3[length];
+
+    private Vector3[] Pair(Vector3 a, Vector3 b)
+    {
+        var path = Rent(2);
+        path[0] = a;
+        path[1] = b;
         return path;
     }
 

@@ -115,6 +115,13 @@ public sealed class NavigationGrid
         return search.Find(start, end);
     }
 
+    /// <summary>Hands back a path from <see cref="FindPath"/> once nothing reads it any more; a later path may reuse the array.</summary>
+    public void RecyclePath(Vector3[] path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        (search ??= new GridAStar(this)).Recycle(path);
+    }
+
     /// <summary>The free cell whose centre is nearest to the point, searched ring by ring; false when no cell is free.</summary>
     public bool TryFindNearestWalkable(Vector3 world, out int cellX, out int cellZ)
     {

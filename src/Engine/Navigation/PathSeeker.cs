@@ -50,6 +50,12 @@ public sealed class PathSeeker : Component
         Runtime.Current.MainThread.Post(deliver);
     }
 
+    /// <summary>
+    /// Hands back a path this seeker answered once its user is done with it (its walk is over or replaced), so
+    /// steady walking allocates no paths. Hand each path back at most once; without a grid this does nothing.
+    /// </summary>
+    public void RecyclePath(Vector3[] path) => Grid?.RecyclePath(path);
+
     /// <summary>Rescans the grid of every seeker in the loaded scenes (the building area calls this once its landmark stands).</summary>
     public static void RescanAll()
     {
