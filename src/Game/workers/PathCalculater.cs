@@ -60,6 +60,13 @@ public sealed class PathCalculater : Behaviour
         }
     }
 
+    /// <summary>A walker is done with a path it was answered (its walk is over or replaced); the seeker may reuse the array.</summary>
+    public void RecyclePath(Vector3[] path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (seeker is { IsAlive: true }) seeker.RecyclePath(path);
+    }
+
     private void OnPathComplete(Vector3[] path)
     {
         var request = activeRequest;

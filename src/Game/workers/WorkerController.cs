@@ -57,6 +57,9 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
     private ToolItem? tripTool;
     private BuildingElement? tripElement;
     private bool tripFinishes;
+    // The path the current walk follows, handed back to the path source when the walk is replaced or stopped.
+    private Vector3[]? walkedPath;
+    private PathCalculater? pathSource;
     private BuildingElement? buildElement;
     private ToolItem? buildTool;
     private bool buildMakesParticle;
@@ -169,6 +172,7 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
         request.Started = onTweenStarted;
         request.Reached = onReachedToDestination;
         request.SpeedMultiplier = speedMultiplier;
+        if (calculate.Target is PathCalculater source) pathSource = source;
         calculate(start, end, request.Answered);
     }
 
@@ -180,6 +184,7 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
     {
         moveSerial++;
         Tweens.Kill(Transform);
+        RecycleWalkedPath();
         var from = Transform.Position;
         var flat = point - from;
         flat.Y = 0f;
@@ -335,7 +340,11 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
         request.Reached = null;
         freeRequests.Push(request);
 
-        if (serial != moveSerial || chibiDead || !IsAlive) return;
+        if (serial != moveSerial || chibiDead || !IsAlive)
+        {
+            if (path is { Length: > 0 }) pathSource?.RecyclePath(path);
+            return;
+        }
         // An empty answer still gets the worker there, straight.
         if (path is null || path.Length == 0) path = [start, end];
         FollowPath(path, onTweenStarted, onReachedToDestination, speedMultiplier);
@@ -353,7 +362,9 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
         SetAnimation(AnimationType.Running, false);
         Transform.Position = path[0];
         Tweens.Kill(Transform);
+        RecycleWalkedPath();
         if (path.Length < 2) path = [path[0], path[0]];
+        walkedPath = path;
         var duration = Math.Max(total / (moveSpeed * speedMultiplier), 1e-3f);
         var tween = Transform.Path(path, duration, PathType.Linear, PathResolution, PathLookAhead)
             .SetEase(Ease.Linear)
@@ -387,10 +398,18 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
         ConstructIt(element, toolItem, finishes);
     }
 
+    private void RecycleWalkedPath()
+    {
+        if (walkedPath is null) return;
+        pathSource?.RecyclePath(walkedPath);
+        walkedPath = null;
+    }
+
     private void StopEverything()
     {
         moveSerial++;
         Tweens.Kill(Transform);
+        RecycleWalkedPath();
         pathTween = default;
         Runtime.Current.DelayedCalls.Abort(Transform);
         if (animatorController is not null)
