@@ -52,7 +52,7 @@ public static class GameLauncher
             });
             runtime.Prefs?.Save();
             if (result.ScreenshotPath is { } shot)
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Wrote {shot} after {result.Frames} frames ({result.AverageFrameMilliseconds:0.0} ms per frame)."));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Wrote {shot} after {result.Frames} frames ({result.AverageFrameMilliseconds:0.0} ms per frame, {result.AverageMeshDrawCalls:0} mesh draw calls per frame, {result.LastFrameMeshDrawCalls} in the last)."));
             return 0;
         }
         catch (NoDisplayException e)

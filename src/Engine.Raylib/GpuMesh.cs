@@ -66,6 +66,24 @@ public sealed unsafe class GpuMesh : IDisposable
             shader.Draw(part, raylibWorld, tint);
     }
 
+    /// <summary>Draws one copy per packed instance matrix (<see cref="LitShader.PackInstance"/>): one draw call per part.</summary>
+    public void DrawInstanced(LitShader instancedShader, ReadOnlySpan<Matrix4x4> instances)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (instances.IsEmpty)
+            return;
+        fixed (Matrix4x4* first = instances)
+        {
+            foreach (var part in parts)
+                instancedShader.DrawInstanced(part, first, instances.Length);
+        }
+    }
+
+    /// <summary>The renderer's gathering of this frame's copies, kept here so finding it costs no lookup.</summary>
+    internal InstanceBatch? LitBatch { get; set; }
+
+    internal InstanceBatch? UnlitBatch { get; set; }
+
     public void Dispose()
     {
         if (disposed)

@@ -37,6 +37,41 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    /// <summary>
+    /// The same lighting for many copies of one mesh in one draw call. Each copy's placement comes in the
+    /// <c>instanceTransform</c> attribute; its bottom row, always (0, 0, 0, 1) for a placement, carries the
+    /// copy's tint instead. Normals go through the cofactor matrix: the inverse transpose up to a factor
+    /// of the determinant, whose size the fragment stage normalises away and whose sign is put back here.
+    /// </summary>
+    internal const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+
+        uniform mat4 mvp;
+
+        out vec3 fragNormal;
+        out vec4 fragColor;
+
+        void main()
+        {
+            vec4 tint = vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]);
+            mat4 model = instanceTransform;
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            mat3 m = mat3(model);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            float handedness = dot(m[0], cofactor[0]) < 0.0 ? -1.0 : 1.0;
+            fragNormal = handedness * (cofactor * vertexNormal);
+            fragColor = vertexColor * tint;
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     internal const string FragmentSource = """
         #version 330
         in vec3 fragNormal;
@@ -71,9 +106,13 @@ public sealed unsafe class LitShader : IDisposable
     private bool unlit;
     private bool disposed;
 
-    private LitShader(RlShader shader)
+    private LitShader(RlShader shader, bool instanced)
     {
         Shader = shader;
+        Instanced = instanced;
+        // Raylib 5.5's instanced draw binds its per-copy matrices to the attribute at the model matrix's slot.
+        if (instanced)
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(shader, "instanceTransform");
         lightDirectionLoc = Rl.GetShaderLocation(shader, "lightDirection");
         lightColorLoc = Rl.GetShaderLocation(shader, "lightColor");
         ambientColorLoc = Rl.GetShaderLocation(shader, "ambientColor");
@@ -92,6 +131,9 @@ public sealed unsafe class LitShader : IDisposable
 
     public RlShader Shader { get; }
 
+    /// <summary>Whether this is the instanced variant, drawn with <see cref="DrawInstanced"/>.</summary>
+    public bool Instanced { get; }
+
     /// <summary>The direction the light travels (normalised), in world space.</summary>
     public Vector3 LightDirection { get; private set; }
 
@@ -107,12 +149,32 @@ public sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Compiles the shader. Throws <see cref="InvalidOperationException"/> if the driver refuses it.</summary>
-    public static LitShader Load()
+    public static LitShader Load() => Load(instanced: false);
+
+    /// <summary>Compiles the instanced variant (<see cref="DrawInstanced"/>).</summary>
+    public static LitShader LoadInstanced() => Load(instanced: true);
+
+    /// <summary>Packs a placement and a tint into one instance matrix for <see cref="DrawInstanced"/>.</summary>
+    /// <param name="world">Local-to-world matrix in System.Numerics' row-vector layout.</param>
+    /// <param name="tint">Rounded to bytes, as a single draw's tint is.</param>
+    public static Matrix4x4 PackInstance(Matrix4x4 world, Color tint)
     {
-        var shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
+        // Raylib reads its matrices column-vector style: the transpose, whose bottom row a placement leaves at (0, 0, 0, 1).
+        var m = Matrix4x4.Transpose(world);
+        var c = tint.ToRaylib();
+        m.M41 = c.R / 255f;
+        m.M42 = c.G / 255f;
+        m.M43 = c.B / 255f;
+        m.M44 = c.A / 255f;
+        return m;
+    }
+
+    private static LitShader Load(bool instanced)
+    {
+        var shader = Rl.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
         if (!Rl.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lit shader did not compile; the GL driver's log above says why.");
-        return new LitShader(shader);
+        return new LitShader(shader, instanced);
     }
 
     /// <param name="direction">The direction the light travels (need not be normalised).</param>
@@ -136,6 +198,15 @@ public sealed unsafe class LitShader : IDisposable
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Color = tint.ToRaylib();
         Rl.DrawMesh(mesh, material, world);
+    }
+
+    /// <summary>Draws copies of a raylib mesh, one per packed matrix (<see cref="PackInstance"/>), in one draw call.</summary>
+    internal void DrawInstanced(RlMesh mesh, Matrix4x4* instances, int count)
+    {
+        if (!Instanced)
+            throw new InvalidOperationException("Instanced drawing needs the instanced shader.");
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        Rl.DrawMeshInstanced(mesh, material, instances, count);
     }
 
     public void Dispose()

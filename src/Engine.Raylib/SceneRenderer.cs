@@ -17,11 +17,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly Runtime runtime;
     private readonly LitShader shader;
+    private readonly LitShader instancedShader;
     private readonly FontLibrary fonts;
     private readonly GpuResourceCache cache = new();
     private readonly SceneCollector scene = new();
     private readonly InterfaceRenderer interfaceRenderer;
     private readonly ITextMeasurer measurer;
+    private readonly List<InstanceBatch> pending = [];
     private float[] sortKeys = new float[32];
     private MeshRenderer[] sortItems = new MeshRenderer[32];
     private int frame;
@@ -35,10 +37,21 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader = LitShader.Load();
         try
         {
+            instancedShader = LitShader.LoadInstanced();
+        }
+        catch
+        {
+            shader.Dispose();
+            throw;
+        }
+
+        try
+        {
             fonts = FontLibrary.Load(fontDirectory);
         }
         catch
         {
+            instancedShader.Dispose();
             shader.Dispose();
             throw;
         }
@@ -48,8 +61,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         interfaceRenderer = new InterfaceRenderer(runtime, fonts, cache);
     }
 
-    /// <summary>Raylib draw calls the scene's meshes took in the last frame (the interface and particles are batched apart).</summary>
+    /// <summary>
+    /// Raylib draw calls the scene's meshes took in the last frame, over every camera: copies of one mesh are drawn
+    /// together in one call; camera-facing particles, 3-D text and the interface are batched apart.
+    /// </summary>
     public int MeshDrawCalls { get; private set; }
+
+    /// <summary>Mesh renderers drawn in the last frame, over every camera (a renderer seen by two cameras counts twice).</summary>
+    public int MeshesDrawn { get; private set; }
+
+    /// <summary>Mesh renderers skipped in the last frame because their bounds lay outside a camera's view.</summary>
+    public int MeshesCulled { get; private set; }
 
     /// <summary>Cameras drawn in the last frame.</summary>
     public int CamerasDrawn { get; private set; }
@@ -61,6 +83,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         runtime.MakeCurrent();
         scene.Collect(runtime);
         MeshDrawCalls = 0;
+        MeshesDrawn = 0;
+        MeshesCulled = 0;
         CamerasDrawn = scene.Cameras.Count;
 
         var screenCamera = false;
@@ -89,15 +113,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         interfaceRenderer.Dispose();
         cache.Dispose();
         fonts.Dispose();
+        instancedShader.Dispose();
         shader.Dispose();
     }
 
     private void SetLight()
     {
-        if (scene.Light is { } light)
-            shader.SetLight(light.Transform.Forward, light.Color, light.Intensity, runtime.AmbientLight);
-        else
-            shader.SetLight(LitShader.DefaultLightDirection, Color.Black, 0f, runtime.AmbientLight);
+        foreach (var s in (ReadOnlySpan<LitShader>)[shader, instancedShader])
+        {
+            if (scene.Light is { } light)
+                s.SetLight(light.Transform.Forward, light.Color, light.Intensity, runtime.AmbientLight);
+            else
+                s.SetLight(LitShader.DefaultLightDirection, Color.Black, 0f, runtime.AmbientLight);
+        }
     }
 
     private void RenderCamera(Camera camera)
@@ -112,7 +140,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             ClearDepthOnly();
 
         var cameraTransform = camera.Transform;
-        Begin3D(camera.ViewMatrix, camera.ProjectionMatrix(camera.Aspect));
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix(camera.Aspect);
+        Begin3D(view, projection);
+        var frustum = new ViewFrustum(view * projection);
         var mask = camera.CullingMask;
         var eye = cameraTransform.Position;
         var forward = cameraTransform.Forward;
@@ -122,7 +153,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (!Layers.Contains(mask, renderer.SceneObject.Layer))
                 continue;
-            if (renderer.Material is { Transparent: true } || renderer.GetColor().A < 1f)
+            var gpu = cache.GetMesh(renderer.Mesh!);
+            if (gpu is null)
+                continue;
+            var world = renderer.Transform.LocalToWorld;
+            if (!frustum.Intersects(gpu.BoundsMin, gpu.BoundsMax, world))
+            {
+                MeshesCulled++;
+                continue;
+            }
+
+            var color = renderer.GetColor();
+            if (renderer.Material is { Transparent: true } || color.A < 1f)
             {
                 if (transparent == sortItems.Length)
                 {
@@ -136,15 +178,27 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawRenderer(renderer);
+            // Opaque copies of one mesh wait to be drawn together; the depth test makes their order immaterial.
+            var lit = renderer.Material is not { Lit: false };
+            var batch = lit ? gpu.LitBatch ??= new InstanceBatch(gpu, lit: true) : gpu.UnlitBatch ??= new InstanceBatch(gpu, lit: false);
+            if (batch.Count == 0)
+                pending.Add(batch);
+            batch.Add(world, color);
+            MeshesDrawn++;
         }
+
+        DrawPending();
 
         if (transparent > 0)
         {
             Array.Sort(sortKeys, sortItems, 0, transparent);
             Rlgl.DisableDepthMask();
             for (var i = 0; i < transparent; i++)
+            {
                 DrawRenderer(sortItems[i]);
+                MeshesDrawn++;
+            }
+
             Rlgl.EnableDepthMask();
             Array.Clear(sortItems, 0, transparent);
         }
@@ -183,6 +237,33 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void DrawPending()
+    {
+        foreach (var batch in pending)
+        {
+            DrawBatch(batch);
+            batch.Clear();
+        }
+
+        pending.Clear();
+    }
+
+    private void DrawBatch(InstanceBatch batch)
+    {
+        if (batch.Count == 1)
+        {
+            shader.Unlit = !batch.Lit;
+            batch.Mesh.Draw(shader, batch.FirstWorld, batch.FirstTint);
+        }
+        else
+        {
+            instancedShader.Unlit = !batch.Lit;
+            batch.Mesh.DrawInstanced(instancedShader, batch.Instances);
+        }
+
+        MeshDrawCalls += batch.Mesh.PartCount;
     }
 
     private void DrawRenderer(MeshRenderer renderer)
@@ -252,13 +333,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         var gpu = cache.GetMesh(mesh);
         if (gpu is null)
             return;
-        shader.Unlit = system.Material is not { Lit: true };
+        // One call for the whole system, copies in particle order as they were drawn one by one.
+        // The opaque meshes are drawn by now, so the mesh's own batches are free.
+        var batch = system.Material is { Lit: true } ? gpu.LitBatch ??= new InstanceBatch(gpu, lit: true) : gpu.UnlitBatch ??= new InstanceBatch(gpu, lit: false);
         foreach (ref readonly var p in system.Particles)
         {
             var world = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromQuaternion(p.Orientation) * Matrix4x4.CreateTranslation(p.Position);
-            gpu.Draw(shader, world, p.Color * tint);
-            MeshDrawCalls += gpu.PartCount;
+            batch.Add(world, p.Color * tint);
         }
+
+        if (batch.Count > 0)
+            DrawBatch(batch);
+        batch.Clear();
     }
 
     private static void Vertex(Vector3 v, float u, float t)

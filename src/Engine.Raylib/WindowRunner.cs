@@ -70,6 +70,7 @@ public static class WindowRunner
         var previous = TimeSpan.Zero;
         string? screenshot = null;
         var frames = 0;
+        long drawCalls = 0;
 
         while (options.Frames is not { } limit || frames < limit)
         {
@@ -91,6 +92,7 @@ public static class WindowRunner
 
             window.BeginFrame();
             renderer.Render();
+            drawCalls += renderer.MeshDrawCalls;
             frames++;
             if (options.ScreenshotPath is { } path && frames == options.Frames)
                 screenshot = Screenshot.Capture(path);
@@ -98,7 +100,7 @@ public static class WindowRunner
         }
 
         var average = frames > 0 ? clock.Elapsed.TotalMilliseconds / frames : 0.0;
-        return new WindowRunResult(frames, average, screenshot);
+        return new WindowRunResult(frames, average, screenshot, frames > 0 ? (double)drawCalls / frames : 0.0, renderer.MeshDrawCalls);
     }
 
     private static void ReportInput(Runtime runtime, WindowHost window)
