@@ -38,6 +38,7 @@ public class GameFrameBenchmark
     public static LevelSession Fresh(int level)
     {
         var s = new LevelSession(level);
+        s.WarmEffectPools();
         s.PlayIntoSteadyPlay();
         for (var i = 0; i < 120; i++) s.PlayFrame(); // pools and caches warm, paths and effects in use
         Collect();

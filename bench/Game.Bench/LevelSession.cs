@@ -71,6 +71,23 @@ public sealed class LevelSession
     /// <summary>True once won, false once lost; null while the level runs.</summary>
     public bool? Ended { get; private set; }
 
+    /// <summary>
+    /// Fills every effect pool with <paramref name="perType"/> idle instances. A long level fills them itself in its
+    /// first minute; the short plays of a benchmark would otherwise measure that filling as steady play.
+    /// </summary>
+    public void WarmEffectPools(int perType = 16)
+    {
+        var particles = VelmoraManager.Instance.ParticleManager;
+        if (particles is null) return;
+        foreach (var config in particles.particles)
+        {
+            var idle = 0;
+            foreach (var record in particles.particlePool)
+                if (record.particleType == config.particleType) idle++;
+            for (var i = idle; i < perType; i++) particles.CreateParticle(config.particleType);
+        }
+    }
+
     /// <summary>The player's turn, then one frame.</summary>
     public void PlayFrame()
     {
