@@ -20,6 +20,93 @@ public static class MeshFactory
     /// <param name="segments">Steps per quarter turn of an edge, rounded up to an even number (2 or 4 look round enough).</param>
     public static Mesh RoundedBox(Vector3 size, float radius, int segments, Color color) => RoundedBox(size, radius, segments, color, "RoundedBox");
 
+    /// <summary>
+    /// A box whose edges are cut at 45 degrees: one flat bevel per edge and a triangle per corner, 44 triangles
+    /// against a rounded box's 108. Parts only a few pixels across look the same either way and cost less to draw.
+    /// </summary>
+    /// <param name="bevel">How far each cut reaches in from a face's edge; clamped to half the smallest side.</param>
+    public static Mesh ChamferedBox(Vector3 size, float bevel, Color color)
+    {
+        CheckSize(size);
+        var half = size / 2f;
+        var r = Math.Clamp(bevel, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
+        var inner = half - new Vector3(r);
+        var b = new FlatMeshBuilder(color);
+        // A point with each axis at the face (full half size) or pulled in by the bevel.
+        Vector3 At(Vector3 sign, bool fx, bool fy, bool fz) => new(
+            sign.X * (fx ? half.X : inner.X), sign.Y * (fy ? half.Y : inner.Y), sign.Z * (fz ? half.Z : inner.Z));
+
+        ReadOnlySpan<float> signs = [-1f, 1f];
+        for (var axis = 0; axis < 3; axis++)
+            foreach (var s in signs)
+            {
+                // The face: its axis at the face, the other two pulled in.
+                var n = Vector3.Zero;
+                SetAxis(ref n, axis, s);
+                var u = (axis + 1) % 3;
+                var v = (axis + 2) % 3;
+                OutwardQuad(b, n, Face(-1f, -1f), Face(1f, -1f), Face(1f, 1f), Face(-1f, 1f));
+
+                Vector3 Face(float su, float sv)
+                {
+                    var sign = n;
+                    SetAxis(ref sign, u, su);
+                    SetAxis(ref sign, v, sv);
+                    return At(sign, axis == 0, axis == 1, axis == 2);
+                }
+            }
+
+        // Edges: along one axis, between the faces of the other two.
+        for (var along = 0; along < 3; along++)
+        {
+            var p = (along + 1) % 3;
+            var q = (along + 2) % 3;
+            foreach (var sp in signs)
+                foreach (var sq in signs)
+                {
+                    var outward = Vector3.Zero;
+                    SetAxis(ref outward, p, sp);
+                    SetAxis(ref outward, q, sq);
+                    var low = outward;
+                    SetAxis(ref low, along, -1f);
+                    var high = outward;
+                    SetAxis(ref high, along, 1f);
+                    // On p's face (p at the face, q pulled in) and on q's face.
+                    OutwardQuad(b, outward,
+                        At(low, p == 0, p == 1, p == 2), At(high, p == 0, p == 1, p == 2),
+                        At(high, q == 0, q == 1, q == 2), At(low, q == 0, q == 1, q == 2));
+                }
+        }
+
+        foreach (var sx in signs)
+            foreach (var sy in signs)
+                foreach (var sz in signs)
+                {
+                    var sign = new Vector3(sx, sy, sz);
+                    var a = At(sign, true, false, false);
+                    var c = At(sign, false, true, false);
+                    var d = At(sign, false, false, true);
+                    if (Vector3.Dot(Vector3.Cross(c - a, d - a), sign) >= 0f) b.Triangle(a, c, d);
+                    else b.Triangle(a, d, c);
+                }
+
+        return b.Build("ChamferedBox");
+    }
+
+    private static void SetAxis(ref Vector3 v, int axis, float value)
+    {
+        if (axis == 0) v.X = value;
+        else if (axis == 1) v.Y = value;
+        else v.Z = value;
+    }
+
+    /// <summary>Adds a quad wound so its front faces <paramref name="outward"/>.</summary>
+    private static void OutwardQuad(FlatMeshBuilder b, Vector3 outward, Vector3 a, Vector3 c, Vector3 d, Vector3 e)
+    {
+        if (Vector3.Dot(Vector3.Cross(d - a, e - c), outward) >= 0f) b.Quad(a, c, d, e);
+        else b.Quad(e, d, c, a);
+    }
+
     public static Mesh Cylinder(float radius, float height, int sides, Color color)
     {
         CheckPositive(radius, nameof(radius));

@@ -13,6 +13,8 @@ public sealed class MeshFactoryTests
         ["rounded box"] = (() => MeshFactory.RoundedBox(new(2, 1, 3), 0.2f, 2, Paint), new(-1, -0.5f, -1.5f), new(1, 0.5f, 1.5f), true),
         ["rounded box, odd segments"] = (() => MeshFactory.RoundedBox(new(1, 1, 1), 0.3f, 3, Paint), new(-0.5f), new(0.5f), true),
         ["rounded box, radius past half a side"] = (() => MeshFactory.RoundedBox(new(1, 0.2f, 1), 5f, 2, Paint), new(-0.5f, -0.1f, -0.5f), new(0.5f, 0.1f, 0.5f), true),
+        ["chamfered box"] = (() => MeshFactory.ChamferedBox(new(2, 1, 3), 0.2f, Paint), new(-1, -0.5f, -1.5f), new(1, 0.5f, 1.5f), true),
+        ["chamfered box, bevel past half a side"] = (() => MeshFactory.ChamferedBox(new(1, 0.2f, 1), 5f, Paint), new(-0.5f, -0.1f, -0.5f), new(0.5f, 0.1f, 0.5f), true),
         ["cylinder"] = (() => MeshFactory.Cylinder(0.5f, 2f, 12, Paint), new(-0.5f, -1f, -0.5f), new(0.5f, 1f, 0.5f), true),
         ["triangular cylinder"] = (() => MeshFactory.Cylinder(1f, 1f, 3, Paint), new(-MathF.Sqrt(3) / 2, -0.5f, -0.5f), new(MathF.Sqrt(3) / 2, 0.5f, 1f), true),
         ["cone"] = (() => MeshFactory.Cone(1f, 3f, 8, Paint), new(-1, -1.5f, -1), new(1, 1.5f, 1), true),

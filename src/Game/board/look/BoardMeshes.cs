@@ -114,6 +114,8 @@ public static class BoardMeshes
 
     public static readonly Vector3 SlotSize = new(1.36f, SlotPadHeight, 0.98f);
 
+    // Parts a few pixels across in play (rims, foot, latch, handles, the lid's panel) have a single bevel: it looks as
+    // round as a rounded box there for less than half the triangles, which is what a software renderer pays for.
     private static List<(string, Mesh, Vector3, Color)> BuildBodyParts()
     {
         const float W = ToolBoxShape.Width, D = ToolBoxShape.Depth, H = ToolBoxShape.BodyHeight;
@@ -122,15 +124,15 @@ public static class BoardMeshes
         var wallY = H - RimHeight / 2f;
         return
         [
-            ("Foot", MeshFactory.RoundedBox(new Vector3(W - 0.08f, 0.06f, D - 0.08f), 0.02f, 2, White), new Vector3(0f, 0.03f, 0f), Shade(0.45f)),
+            ("Foot", MeshFactory.ChamferedBox(new Vector3(W - 0.08f, 0.06f, D - 0.08f), 0.02f, White), new Vector3(0f, 0.03f, 0f), Shade(0.45f)),
             ("Shell", MeshFactory.RoundedBox(new Vector3(W, shellTop - 0.02f, D), 0.08f, 2, White), new Vector3(0f, 0.02f + (shellTop - 0.02f) / 2f, 0f), Shade(1f)),
             ("Groove", MeshFactory.Box(new Vector3(W + 0.006f, 0.035f, D + 0.006f), White), new Vector3(0f, 0.26f, 0f), Shade(0.74f)),
-            ("Front wall", MeshFactory.RoundedBox(new Vector3(W, RimHeight, Wall), 0.03f, 2, White), new Vector3(0f, wallY, D / 2f - Wall / 2f), Shade(0.96f)),
-            ("Back wall", MeshFactory.RoundedBox(new Vector3(W, RimHeight, Wall), 0.03f, 2, White), new Vector3(0f, wallY, -D / 2f + Wall / 2f), Shade(0.96f)),
-            ("Left wall", MeshFactory.RoundedBox(new Vector3(Wall, RimHeight, D), 0.03f, 2, White), new Vector3(-W / 2f + Wall / 2f, wallY, 0f), Shade(0.96f)),
-            ("Right wall", MeshFactory.RoundedBox(new Vector3(Wall, RimHeight, D), 0.03f, 2, White), new Vector3(W / 2f - Wall / 2f, wallY, 0f), Shade(0.96f)),
+            ("Front wall", MeshFactory.ChamferedBox(new Vector3(W, RimHeight, Wall), 0.03f, White), new Vector3(0f, wallY, D / 2f - Wall / 2f), Shade(0.96f)),
+            ("Back wall", MeshFactory.ChamferedBox(new Vector3(W, RimHeight, Wall), 0.03f, White), new Vector3(0f, wallY, -D / 2f + Wall / 2f), Shade(0.96f)),
+            ("Left wall", MeshFactory.ChamferedBox(new Vector3(Wall, RimHeight, D), 0.03f, White), new Vector3(-W / 2f + Wall / 2f, wallY, 0f), Shade(0.96f)),
+            ("Right wall", MeshFactory.ChamferedBox(new Vector3(Wall, RimHeight, D), 0.03f, White), new Vector3(W / 2f - Wall / 2f, wallY, 0f), Shade(0.96f)),
             ("Floor", MeshFactory.Box(new Vector3(W - 2f * Wall + 0.01f, 0.02f, D - 2f * Wall + 0.01f), White), new Vector3(0f, ToolBoxShape.FloorHeight - 0.01f, 0f), Shade(0.6f)),
-            ("Latch", MeshFactory.RoundedBox(new Vector3(0.22f, 0.13f, 0.05f), 0.02f, 2, White), new Vector3(0f, H - 0.1f, D / 2f + 0.01f), Shade(0.62f)),
+            ("Latch", MeshFactory.ChamferedBox(new Vector3(0.22f, 0.13f, 0.05f), 0.02f, White), new Vector3(0f, H - 0.1f, D / 2f + 0.01f), Shade(0.62f)),
         ];
     }
 
@@ -144,14 +146,14 @@ public static class BoardMeshes
         var b = new BoardMeshBuilder();
         b.Add(MeshFactory.RoundedBox(new Vector3(w, T, d), 0.045f, 2, White), new Vector3(0f, T / 2f, d / 2f), BoardPalette.Darker(color, 0.86f));
         // A raised panel a shade lighter, for the symbol to sit on.
-        b.Add(MeshFactory.RoundedBox(new Vector3(w - 0.16f, 0.03f, d - 0.16f), 0.012f, 2, White), new Vector3(0f, T, d / 2f), BoardPalette.Lighter(color, 0.08f));
+        b.Add(MeshFactory.ChamferedBox(new Vector3(w - 0.16f, 0.03f, d - 0.16f), 0.012f, White), new Vector3(0f, T, d / 2f), BoardPalette.Lighter(color, 0.08f));
         var top = T + 0.015f;
         if (withHandle)
         {
             var handleZ = d / 2f - 0.2f;
-            b.Add(MeshFactory.RoundedBox(new Vector3(0.08f, 0.11f, 0.1f), 0.025f, 2, White), new Vector3(-0.3f, top + 0.045f, handleZ), BoardPalette.DarkMetal);
-            b.Add(MeshFactory.RoundedBox(new Vector3(0.08f, 0.11f, 0.1f), 0.025f, 2, White), new Vector3(0.3f, top + 0.045f, handleZ), BoardPalette.DarkMetal);
-            b.Add(MeshFactory.RoundedBox(new Vector3(0.74f, 0.075f, 0.13f), 0.03f, 2, White), new Vector3(0f, top + 0.11f, handleZ), BoardPalette.DarkMetal);
+            b.Add(MeshFactory.ChamferedBox(new Vector3(0.08f, 0.11f, 0.1f), 0.025f, White), new Vector3(-0.3f, top + 0.045f, handleZ), BoardPalette.DarkMetal);
+            b.Add(MeshFactory.ChamferedBox(new Vector3(0.08f, 0.11f, 0.1f), 0.025f, White), new Vector3(0.3f, top + 0.045f, handleZ), BoardPalette.DarkMetal);
+            b.Add(MeshFactory.ChamferedBox(new Vector3(0.74f, 0.075f, 0.13f), 0.03f, White), new Vector3(0f, top + 0.11f, handleZ), BoardPalette.DarkMetal);
         }
         ColorSymbols.Append(b, symbol, new Vector3(0f, top, d / 2f + 0.17f), 0.2f, 0.014f, symbolColor);
         return b.Build(name);

@@ -45,7 +45,7 @@ internal sealed class WorkerMeshes
         var shirt = BoardPalette.ColorOf(color);
         var b = new BoardMeshBuilder();
         b.Add(MeshFactory.RoundedBox(new Vector3(0.38f, 0.36f, 0.27f), 0.09f, 2, White), new Vector3(0f, 0.2f, 0f), shirt);
-        b.Add(MeshFactory.RoundedBox(new Vector3(0.36f, 0.1f, 0.25f), 0.04f, 2, White), new Vector3(0f, 0.03f, 0f), Trousers);
+        b.Add(MeshFactory.ChamferedBox(new Vector3(0.36f, 0.1f, 0.25f), 0.04f, White), new Vector3(0f, 0.03f, 0f), Trousers);
         b.Add(MeshFactory.Cylinder(0.08f, 0.06f, 8, White), new Vector3(0f, 0.39f, 0f), Skin);
         if (ColorSymbols.CreateMesh(color, 0.1f, 0.015f, BoardPalette.SymbolOn(color)) is { } symbol)
         {
@@ -71,11 +71,14 @@ internal sealed class WorkerMeshes
         return b.Build($"Worker head {color}");
     }
 
+    // Limbs, trousers and the box's small parts are a few pixels across in play: a single bevel looks as round as a
+    // rounded box there and costs less than half the triangles, which is what a software renderer pays for.
+
     // Hanging from the shoulder (y = 0) down: a sleeve in the colour and a round hand.
     private static Mesh BuildArm(GameItemColor color)
     {
         var b = new BoardMeshBuilder();
-        b.Add(MeshFactory.RoundedBox(new Vector3(0.11f, 0.24f, 0.11f), 0.04f, 2, White), new Vector3(0f, -0.12f, 0f), BoardPalette.Darker(BoardPalette.ColorOf(color), 0.92f));
+        b.Add(MeshFactory.ChamferedBox(new Vector3(0.11f, 0.24f, 0.11f), 0.04f, White), new Vector3(0f, -0.12f, 0f), BoardPalette.Darker(BoardPalette.ColorOf(color), 0.92f));
         b.Add(MeshFactory.Icosphere(0.065f, 1, White), new Vector3(0f, -0.28f, 0f), Skin);
         return b.Build($"Worker arm {color}");
     }
@@ -84,8 +87,8 @@ internal sealed class WorkerMeshes
     private static Mesh BuildLeg()
     {
         var b = new BoardMeshBuilder();
-        b.Add(MeshFactory.RoundedBox(new Vector3(0.13f, 0.28f, 0.13f), 0.04f, 2, White), new Vector3(0f, -0.16f, 0f), Trousers);
-        b.Add(MeshFactory.RoundedBox(new Vector3(0.14f, 0.08f, 0.2f), 0.035f, 2, White), new Vector3(0f, -WorkerFigure.HipHeight + 0.04f, -0.03f), Shoes);
+        b.Add(MeshFactory.ChamferedBox(new Vector3(0.13f, 0.28f, 0.13f), 0.04f, White), new Vector3(0f, -0.16f, 0f), Trousers);
+        b.Add(MeshFactory.ChamferedBox(new Vector3(0.14f, 0.08f, 0.2f), 0.035f, White), new Vector3(0f, -WorkerFigure.HipHeight + 0.04f, -0.03f), Shoes);
         return b.Build("Worker leg");
     }
 }
