@@ -88,9 +88,9 @@ public sealed class AnimationPose
     {
         Grow();
         other.Grow();
-        Array.Copy(other.positions, positions, count);
-        Array.Copy(other.rotations, rotations, count);
-        Array.Copy(other.scales, scales, count);
+        other.positions.AsSpan(0, count).CopyTo(positions);
+        other.rotations.AsSpan(0, count).CopyTo(rotations);
+        other.scales.AsSpan(0, count).CopyTo(scales);
     }
 
     /// <summary>This pose becomes <paramref name="from"/> moved toward <paramref name="to"/> by <paramref name="weight"/> (0 to 1).</summary>

@@ -242,10 +242,10 @@ public sealed class Animator : Behaviour
             toPose = new AnimationPose(binding);
             outPose = new AnimationPose(binding);
         }
-        toPose!.Reset();
-        current!.Sample(toPose, time);
         if (fading)
         {
+            toPose!.Reset();
+            current!.Sample(toPose, time);
             if (fromClip is not null)
             {
                 fromPose!.Reset();
@@ -253,7 +253,12 @@ public sealed class Animator : Behaviour
             }
             outPose!.Blend(fromPose!, toPose, fadeElapsed / fadeDuration);
         }
-        else outPose!.CopyFrom(toPose);
+        else
+        {
+            // No fade: the clip's pose is the output, sampled straight into it.
+            outPose!.Reset();
+            current!.Sample(outPose, time);
+        }
         outPose.Apply();
         hasOutput = true;
     }
