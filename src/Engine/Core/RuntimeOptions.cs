@@ -18,4 +18,10 @@ public sealed record RuntimeOptions
     public Action<LogLevel, string>? LogSink { get; init; }
 
     public LogLevel LogLevel { get; init; } = LogLevel.Warning;
+
+    /// <summary>
+    /// Whether animators write their poses to the bones. A host that draws nothing may turn this off: clips still
+    /// advance and raise their events, only the bones stay where they are.
+    /// </summary>
+    public bool AnimatesBones { get; init; } = true;
 }

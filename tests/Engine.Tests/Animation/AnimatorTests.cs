@@ -59,6 +59,25 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_runtime_that_animates_no_bones_still_runs_the_clip_and_its_events()
+    {
+        var (rt, worker, arm, _) = TestClips.Rig(new RuntimeOptions { AnimatesBones = false });
+        var animator = worker.AddComponent<Animator>();
+        var fired = new List<string>();
+        animator.ClipEvent += fired.Add;
+        var rest = arm.LocalRotation;
+        animator.Play(new ProceduralClip("Raise", 1f, loop: false)
+            .RotationKeys("Arm", KeyInterpolation.Linear, (0f, Vector3.Zero), (1f, new Vector3(-60f, 0f, 0f)))
+            .Event(0.5f, "Mid").Event(1f, "Done"));
+
+        for (var i = 0; i < 70; i++) rt.Step(Frame);
+
+        Assert.Equal(["Mid", "Done"], fired);
+        Assert.Equal(1f, animator.NormalizedTime);
+        Assert.Equal(rest, arm.LocalRotation);
+    }
+
+    [Fact]
     public void A_handler_that_changes_the_clip_stops_the_old_clips_later_events()
     {
         var (rt, worker, _, _) = TestClips.Rig();

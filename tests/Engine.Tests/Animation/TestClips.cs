@@ -14,9 +14,9 @@ internal static class TestClips
     public static ProceduralClip Hold(string name, string bone, float degreesX) =>
         new ProceduralClip(name, 1f).RotationKeys(bone, KeyInterpolation.Linear, (0f, new Vector3(degreesX, 0f, 0f)));
 
-    public static (Runtime Runtime, SceneObject Worker, Transform Arm, Transform Leg) Rig()
+    public static (Runtime Runtime, SceneObject Worker, Transform Arm, Transform Leg) Rig(RuntimeOptions? options = null)
     {
-        var rt = new Runtime();
+        var rt = new Runtime(options);
         var worker = new SceneObject("Worker");
         var body = new SceneObject("Body", worker.Transform);
         var arm = new SceneObject("Arm", body.Transform);
