@@ -26,13 +26,29 @@ public sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matNormal;
 
-        out vec3 fragNormal;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float unlit;
+
         out vec4 fragColor;
+
+        // Every mesh is flat shaded (one normal per face), so lighting each vertex gives each face the very
+        // colour lighting each pixel would, and spares the rasteriser, the costly stage in software, the work.
+        vec4 Lit(vec4 color, vec3 normal)
+        {
+            vec3 n = normalize(normal);
+            float lambert = max(dot(n, -lightDirection), 0.0);
+            // A touch more ambient from above than from below, so faces turned away from the sun
+            // still read apart from one another.
+            vec3 ambient = ambientColor * (0.9 + 0.1 * n.y);
+            vec3 light = mix(ambient + lightColor * lambert, vec3(1.0), unlit);
+            return vec4(color.rgb * light, color.a);
+        }
 
         void main()
         {
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            fragColor = vertexColor;
+            fragColor = Lit(vertexColor, (matNormal * vec4(vertexNormal, 0.0)).xyz);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -41,7 +57,7 @@ public sealed unsafe class LitShader : IDisposable
     /// The same lighting for many copies of one mesh in one draw call. Each copy's placement comes in the
     /// <c>instanceTransform</c> attribute; its bottom row, always (0, 0, 0, 1) for a placement, carries the
     /// copy's tint instead. Normals go through the cofactor matrix: the inverse transpose up to a factor
-    /// of the determinant, whose size the fragment stage normalises away and whose sign is put back here.
+    /// of the determinant, whose size the normalising takes away and whose sign is put back here.
     /// </summary>
     internal const string InstancedVertexSource = """
         #version 330
@@ -52,8 +68,25 @@ public sealed unsafe class LitShader : IDisposable
 
         uniform mat4 mvp;
 
-        out vec3 fragNormal;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float unlit;
+
         out vec4 fragColor;
+
+        // Every mesh is flat shaded (one normal per face), so lighting each vertex gives each face the very
+        // colour lighting each pixel would, and spares the rasteriser, the costly stage in software, the work.
+        vec4 Lit(vec4 color, vec3 normal)
+        {
+            vec3 n = normalize(normal);
+            float lambert = max(dot(n, -lightDirection), 0.0);
+            // A touch more ambient from above than from below, so faces turned away from the sun
+            // still read apart from one another.
+            vec3 ambient = ambientColor * (0.9 + 0.1 * n.y);
+            vec3 light = mix(ambient + lightColor * lambert, vec3(1.0), unlit);
+            return vec4(color.rgb * light, color.a);
+        }
 
         void main()
         {
@@ -66,35 +99,22 @@ public sealed unsafe class LitShader : IDisposable
             mat3 m = mat3(model);
             mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             float handedness = dot(m[0], cofactor[0]) < 0.0 ? -1.0 : 1.0;
-            fragNormal = handedness * (cofactor * vertexNormal);
-            fragColor = vertexColor * tint;
+            fragColor = Lit(vertexColor * tint, handedness * (cofactor * vertexNormal));
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         }
         """;
 
     internal const string FragmentSource = """
         #version 330
-        in vec3 fragNormal;
         in vec4 fragColor;
 
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform float unlit;
 
         out vec4 finalColor;
 
         void main()
         {
-            vec4 baseColor = fragColor * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            float lambert = max(dot(n, -lightDirection), 0.0);
-            // A touch more ambient from above than from below, so faces turned away from the sun
-            // still read apart from one another.
-            vec3 ambient = ambientColor * (0.9 + 0.1 * n.y);
-            vec3 light = mix(ambient + lightColor * lambert, vec3(1.0), unlit);
-            finalColor = vec4(baseColor.rgb * light, baseColor.a);
+            finalColor = fragColor * colDiffuse;
         }
         """;
 
