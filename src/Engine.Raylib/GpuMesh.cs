@@ -15,9 +15,10 @@ public sealed unsafe class GpuMesh : IDisposable
     private readonly RlMesh[] parts;
     private bool disposed;
 
-    private GpuMesh(RlMesh[] parts, int vertexCount, int triangleCount, Vector3 boundsMin, Vector3 boundsMax)
+    private GpuMesh(RlMesh[] parts, int vertexCount, int triangleCount, Vector3 boundsMin, Vector3 boundsMax, bool opaqueVertices)
     {
         this.parts = parts;
+        OpaqueVertices = opaqueVertices;
         VertexCount = vertexCount;
         TriangleCount = triangleCount;
         BoundsMin = boundsMin;
@@ -31,6 +32,9 @@ public sealed unsafe class GpuMesh : IDisposable
 
     /// <summary>Raylib meshes (draw calls) this mesh needed: 1 unless it has more than 65,536 vertices.</summary>
     public int PartCount => parts.Length;
+
+    /// <summary>Every vertex colour has full alpha: drawn with an opaque tint, blending would change nothing.</summary>
+    public bool OpaqueVertices { get; }
 
     /// <summary>Corners of the local-space bounding box.</summary>
     public Vector3 BoundsMin { get; }
@@ -128,7 +132,10 @@ public sealed unsafe class GpuMesh : IDisposable
             max = Vector3.Max(max, position);
         }
 
-        return new GpuMesh(meshes, n, indices.Length / 3, min, max);
+        var opaque = true;
+        for (var i = 3; i < rgba.Length && opaque; i += 4)
+            opaque = rgba[i] == 255;
+        return new GpuMesh(meshes, n, indices.Length / 3, min, max, opaque);
     }
 
     private static RlMesh UploadPart(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<byte> rgba, MeshPartitioner.Part part)

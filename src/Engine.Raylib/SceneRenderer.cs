@@ -239,14 +239,32 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
+    /// <summary>
+    /// Draws the opaque batches. Meshes whose every vertex has full alpha draw without blending, which leaves the
+    /// picture as it is (an opaque colour over anything is itself) and saves the software rasteriser a read and
+    /// a mix per sample.
+    /// </summary>
     private void DrawPending()
     {
+        var blending = true;
         foreach (var batch in pending)
         {
+            var blend = !batch.Mesh.OpaqueVertices;
+            if (blend != blending)
+            {
+                if (blend)
+                    Rlgl.EnableColorBlend();
+                else
+                    Rlgl.DisableColorBlend();
+                blending = blend;
+            }
+
             DrawBatch(batch);
             batch.Clear();
         }
 
+        if (!blending)
+            Rlgl.EnableColorBlend();
         pending.Clear();
     }
 
