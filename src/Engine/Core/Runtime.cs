@@ -175,7 +175,8 @@ public sealed class Runtime
             b.Started = true;
             Call(b, Phase.Start);
         }
-        toStart.RemoveAll(static b => b.Started || !b.IsAlive);
+        // One that went inactive before its Start (a pooled object put away) is queued again when it comes back.
+        toStart.RemoveAll(static b => b.Started || !b.Live);
     }
 
     private void ApplyDestroys()
