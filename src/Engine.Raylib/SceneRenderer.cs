@@ -85,7 +85,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         MeshDrawCalls = 0;
         MeshesDrawn = 0;
         MeshesCulled = 0;
-        CamerasDrawn = scene.Cameras.Count;
+        CamerasDrawn = 0;
 
         var screenCamera = false;
         foreach (var c in scene.Cameras)
@@ -95,7 +95,14 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         SetLight();
         foreach (var camera in scene.Cameras)
+        {
+            // A camera that sees no layer and keeps the picture would only clear depth, which every later camera
+            // clears again before drawing: skipping it changes nothing on screen.
+            if (camera.CullingMask == 0 && !camera.ClearBackground)
+                continue;
             RenderCamera(camera);
+            CamerasDrawn++;
+        }
 
         interfaceRenderer.Draw();
 
