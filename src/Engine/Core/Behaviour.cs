@@ -7,10 +7,15 @@ public abstract class Behaviour : Component
 {
     private bool enabled = true;
 
+    protected Behaviour() => Phases = FramePhaseTable.Of(GetType());
+
     /// <summary>Set by the runtime while the behaviour is registered for updates (it is enabled and its object active).</summary>
     internal bool Live { get; set; }
 
     internal bool Started { get; set; }
+
+    /// <summary>The per-frame calls this behaviour's type overrides.</summary>
+    internal FramePhases Phases { get; }
 
     /// <summary>Index in the runtime's list of live behaviours, or -1.</summary>
     internal int UpdateSlot { get; set; } = -1;

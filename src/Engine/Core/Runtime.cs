@@ -117,12 +117,12 @@ public sealed class Runtime
             var frameDelta = Clock.EnterFixedStep();
             for (var s = 0; s < fixedSteps; s++)
                 for (var i = 0; i < live.Count; i++)
-                    if (live[i] is { Started: true } b) Call(b, Phase.FixedUpdate);
+                    if (live[i] is { Started: true } b && (b.Phases & FramePhases.FixedUpdate) != 0) Call(b, Phase.FixedUpdate);
             Clock.LeaveFixedStep(frameDelta);
         }
 
         for (var i = 0; i < live.Count; i++)
-            if (live[i] is { Started: true } b) Call(b, Phase.Update);
+            if (live[i] is { Started: true } b && (b.Phases & FramePhases.Update) != 0) Call(b, Phase.Update);
 
         Routines.Resume(endOfFrame: false);
         DelayedCalls.Update();
@@ -130,7 +130,7 @@ public sealed class Runtime
         for (var i = 0; i < systems.Count; i++) systems[i].Update(this);
 
         for (var i = 0; i < live.Count; i++)
-            if (live[i] is { Started: true } b) Call(b, Phase.LateUpdate);
+            if (live[i] is { Started: true } b && (b.Phases & FramePhases.LateUpdate) != 0) Call(b, Phase.LateUpdate);
 
         Routines.Resume(endOfFrame: true);
         ApplyDestroys();
@@ -141,8 +141,12 @@ public sealed class Runtime
 
     internal void Register(Behaviour b)
     {
-        b.UpdateSlot = live.Count;
-        live.Add(b);
+        // Only behaviours with something to do per frame join the frame loop.
+        if (b.Phases != FramePhases.None)
+        {
+            b.UpdateSlot = live.Count;
+            live.Add(b);
+        }
         if (!b.Started) toStart.Add(b);
     }
 

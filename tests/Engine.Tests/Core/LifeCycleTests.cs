@@ -29,6 +29,60 @@ public sealed class LifeCycleTests
         protected internal override void OnDestroy() => Calls.Add("OnDestroy");
     }
 
+    /// <summary>Nothing per frame: only its start is seen.</summary>
+    private class Quiet : Behaviour
+    {
+        public int Starts { get; private set; }
+
+        protected internal override void Start() => Starts++;
+    }
+
+    /// <summary>Gets its frame calls through a subclass of a quiet one.</summary>
+    private sealed class LateBloomer : Quiet
+    {
+        public int Updates { get; private set; }
+
+        protected internal override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void Behaviours_without_frame_calls_stay_out_of_the_frame_loop_but_still_start()
+    {
+        var rt = new Runtime();
+        var quiet = new SceneObject("quiet").AddComponent<Quiet>();
+        var bloomer = new SceneObject("bloomer").AddComponent<LateBloomer>();
+
+        rt.Step(0.02);
+        rt.Step(0.02);
+
+        Assert.Equal(1, rt.LiveBehaviourCount);
+        Assert.Equal((1, 1), (quiet.Starts, bloomer.Starts));
+        Assert.Equal(2, bloomer.Updates);
+        quiet.Enabled = false;
+        bloomer.Enabled = false;
+        Assert.Equal(0, rt.LiveBehaviourCount);
+    }
+
+    [Fact]
+    public void A_behaviour_put_away_before_its_start_starts_when_it_comes_back()
+    {
+        var rt = new Runtime();
+        var obj = new SceneObject("pooled");
+        var r = obj.AddComponent<Recorder>();
+        obj.SetActive(false);
+        for (var i = 0; i < 3; i++) rt.Step(0.02);
+        Assert.DoesNotContain("Start", r.Calls);
+
+        obj.SetActive(true);
+        rt.Step(0.02);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        rt.Step(0.02);
+
+        Assert.Single(r.Calls, c => c == "Start");
+        Assert.Contains("Update", r.Calls);
+    }
+
     [Fact]
     public void Calls_come_in_the_documented_order_from_creation_to_destruction()
     {
