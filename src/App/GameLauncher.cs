@@ -23,8 +23,8 @@ public static class GameLauncher
 
         if (options.Headless)
         {
-            // Nothing is drawn: animators keep their clocks and events but leave the bones alone.
-            var host = new HeadlessHost(runtimeOptions with { AnimatesBones = false }, options.Width, options.Height);
+            // Nothing is drawn: work only a picture would show is skipped.
+            var host = new HeadlessHost(runtimeOptions with { Draws = false }, options.Width, options.Height);
             Prepare(host.Runtime, options);
             if (options.Autoplay is not null) return Autoplay(host, options);
             if (options.Frames is { } n) host.StepFrames(n);

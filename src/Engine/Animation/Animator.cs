@@ -135,7 +135,7 @@ public sealed class Animator : Behaviour
             else if (fromClip is not null) fromTime = Wrap(fromClip, fromTime + dt);
         }
         AdvanceCurrent(dt);
-        if (Runtime.Current.Options.AnimatesBones) Evaluate();
+        if (Runtime.Current.Options.Draws) Evaluate();
     }
 
     private void SwitchTo(AnimationClip clip, float blend, bool restart)

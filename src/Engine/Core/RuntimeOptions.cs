@@ -20,8 +20,10 @@ public sealed record RuntimeOptions
     public LogLevel LogLevel { get; init; } = LogLevel.Warning;
 
     /// <summary>
-    /// Whether animators write their poses to the bones. A host that draws nothing may turn this off: clips still
-    /// advance and raise their events, only the bones stay where they are.
+    /// Whether the host draws what the runtime shows. A host that draws nothing (the headless game) turns this
+    /// off and work only a picture would show is skipped: animators still advance their clips and raise their
+    /// events but leave the bones where they are, and the interface looks for a button under the pointer only
+    /// while it is pressed or released (no hover without a picture).
     /// </summary>
-    public bool AnimatesBones { get; init; } = true;
+    public bool Draws { get; init; } = true;
 }

@@ -48,7 +48,11 @@ public sealed class InterfaceSystem : IFrameSystem
         var position = input.Position;
         DropDeadReferences();
 
-        var hit = RaycastTopmost(runtime, position, out var hitCanvas);
+        // Without a picture nothing hovers: only a press or a release needs to know what lies under the pointer.
+        Canvas? hitCanvas = null;
+        var hit = runtime.Options.Draws || input.IsDown || input.WasPressedThisFrame || input.WasReleasedThisFrame
+            ? RaycastTopmost(runtime, position, out hitCanvas)
+            : null;
         var hitButton = FindInParents<Button>(hit);
 
         if (input.WasPressedThisFrame)

@@ -59,9 +59,9 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void A_runtime_that_animates_no_bones_still_runs_the_clip_and_its_events()
+    public void A_runtime_that_draws_nothing_still_runs_the_clip_and_its_events_but_leaves_the_bones()
     {
-        var (rt, worker, arm, _) = TestClips.Rig(new RuntimeOptions { AnimatesBones = false });
+        var (rt, worker, arm, _) = TestClips.Rig(new RuntimeOptions { Draws = false });
         var animator = worker.AddComponent<Animator>();
         var fired = new List<string>();
         animator.ClipEvent += fired.Add;

@@ -13,9 +13,13 @@ public sealed class ButtonTests
     /// <summary>A button at 100..500 × 100..300 on the canvas that counts its clicks.</summary>
     private sealed class OneButton
     {
-        public OneButton() => Button = Ui.AddButton("play", new Rect(100, 100, 400, 200), onClick: () => Clicks++);
+        public OneButton(RuntimeOptions? options = null)
+        {
+            Ui = new InterfaceFixture(options: options);
+            Button = Ui.AddButton("play", new Rect(100, 100, 400, 200), onClick: () => Clicks++);
+        }
 
-        public InterfaceFixture Ui { get; } = new();
+        public InterfaceFixture Ui { get; }
 
         public Button Button { get; }
 
@@ -38,6 +42,21 @@ public sealed class ButtonTests
         Assert.Equal(clicks, s.Clicks);
         s.Ui.Step(3);
         Assert.Equal(clicks, s.Clicks); // once only
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)] // nothing drawn: no hover, but a tap still clicks
+    public void A_still_pointer_hovers_only_where_the_frames_are_drawn(bool draws, bool hovers)
+    {
+        var s = new OneButton(new RuntimeOptions { Draws = draws });
+        s.Ui.Pointer(300, 200, false);
+        s.Ui.Step(1);
+        Assert.Equal(hovers, s.Button.IsHovered);
+
+        s.Ui.Pointer(300, 200, true);
+        s.Ui.Pointer(300, 200, false);
+        Assert.Equal(1, s.Clicks);
     }
 
     [Fact]

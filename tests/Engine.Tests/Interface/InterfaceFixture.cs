@@ -5,9 +5,9 @@ namespace LandmarkCrew.Engine.Tests.Interface;
 /// <summary>A runtime with a 540 × 960 window (a half-size 1080 × 1920 canvas) and helpers to place rectangles and drive the pointer.</summary>
 internal sealed class InterfaceFixture
 {
-    public InterfaceFixture(int width = 540, int height = 960)
+    public InterfaceFixture(int width = 540, int height = 960, RuntimeOptions? options = null)
     {
-        Runtime = new Runtime();
+        Runtime = new Runtime(options);
         Runtime.Screen.Width = width;
         Runtime.Screen.Height = height;
         System = InterfaceSystem.Ensure(Runtime);
