@@ -27,16 +27,22 @@ public static class MeshBaker
 
     /// <summary>Bakes every enabled, visible renderer on objects marked with <see cref="StaticPart"/> under <paramref name="root"/> (inactive branches are left alone).</summary>
     /// <param name="templateName">Key of the shared bake; null bakes this tree alone.</param>
+    /// <param name="dropHidden">Leave out triangles that lie wholly inside another opaque part (see <see cref="Bake"/>).</param>
     /// <returns>The new renderers, one per baked mesh.</returns>
-    public static IReadOnlyList<MeshRenderer> BakeStaticParts(SceneObject root, string? templateName = null)
+    public static IReadOnlyList<MeshRenderer> BakeStaticParts(SceneObject root, string? templateName = null, bool dropHidden = false)
     {
         var parts = new List<MeshRenderer>();
         CollectStatic(root, isRoot: true, parts);
-        return Bake(root, parts, templateName);
+        return Bake(root, parts, templateName, dropHidden);
     }
 
     /// <summary>Bakes the given renderers, which must lie in the tree of <paramref name="root"/>.</summary>
-    public static IReadOnlyList<MeshRenderer> Bake(SceneObject root, IReadOnlyList<MeshRenderer> parts, string? templateName = null)
+    /// <param name="dropHidden">
+    /// Leave out every triangle whose corners all lie strictly inside another part that is a closed convex solid,
+    /// opaque throughout: no view can see it, and a software renderer pays for every triangle. Only for templates
+    /// whose parts are always drawn together (a baked body is).
+    /// </param>
+    public static IReadOnlyList<MeshRenderer> Bake(SceneObject root, IReadOnlyList<MeshRenderer> parts, string? templateName = null, bool dropHidden = false)
     {
         var runtime = Runtime.Current;
         var cache = Caches.GetValue(runtime, static _ => new BakeCache());
@@ -50,17 +56,17 @@ public static class MeshBaker
         }
 
         BakedGroup[] groups;
-        if (templateName is null) groups = Build(sources, root.Name, MaxVerticesPerMesh);
+        if (templateName is null) groups = Build(sources, root.Name, MaxVerticesPerMesh, dropHidden);
         else if (!cache.Templates.TryGetValue(templateName, out var entry))
         {
-            groups = Build(sources, templateName, MaxVerticesPerMesh);
+            groups = Build(sources, templateName, MaxVerticesPerMesh, dropHidden);
             cache.Templates[templateName] = new CacheEntry(sources.ConvertAll(static s => s.Signature).ToArray(), groups);
         }
         else if (entry.Matches(sources)) groups = entry.Groups;
         else
         {
             runtime.Log.Warning($"'{root.Name}' differs from the first bake of template '{templateName}' (parts, placement or colour); baking it on its own");
-            groups = Build(sources, root.Name, MaxVerticesPerMesh);
+            groups = Build(sources, root.Name, MaxVerticesPerMesh, dropHidden);
         }
 
         foreach (var r in parts) r.Enabled = false;
@@ -89,8 +95,12 @@ public static class MeshBaker
     }
 
     /// <summary>Merges the sources into meshes, one group per material kind in order of first appearance.</summary>
-    internal static BakedGroup[] Build(IReadOnlyList<Source> sources, string name, int maxVertices)
+    internal static BakedGroup[] Build(IReadOnlyList<Source> sources, string name, int maxVertices, bool dropHidden = false)
     {
+        var solids = new ConvexSolid?[sources.Count];
+        if (dropHidden)
+            for (var i = 0; i < sources.Count; i++) solids[i] = ConvexSolid.TryMake(sources[i]);
+
         var keys = new List<MaterialKey>();
         foreach (var s in sources)
             if (!keys.Contains(s.Key)) keys.Add(s.Key);
@@ -99,11 +109,104 @@ public static class MeshBaker
         for (var g = 0; g < keys.Count; g++)
         {
             var writer = new ChunkWriter($"{name} baked ({keys[g]})", maxVertices);
-            foreach (var s in sources)
-                if (s.Key == keys[g]) writer.Append(s);
+            for (var i = 0; i < sources.Count; i++)
+                if (sources[i].Key == keys[g]) writer.Append(sources[i], dropHidden ? Others(solids, i) : []);
             groups[g] = new BakedGroup(keys[g], writer.Finish());
         }
         return groups;
+    }
+
+    private static ConvexSolid[] Others(ConvexSolid?[] solids, int self)
+    {
+        var others = new List<ConvexSolid>();
+        for (var i = 0; i < solids.Length; i++)
+            if (i != self && solids[i] is { } solid) others.Add(solid);
+        return [.. others];
+    }
+
+    /// <summary>A part as the planes of its faces in the root's space, when it is closed, convex and opaque throughout.</summary>
+    internal sealed class ConvexSolid
+    {
+        private const float Inset = 1e-4f;
+        private readonly Vector4[] planes;
+        private readonly float margin;
+
+        private ConvexSolid(Vector4[] planes, float margin)
+        {
+            this.planes = planes;
+            this.margin = margin;
+        }
+
+        public static ConvexSolid? TryMake(in Source s)
+        {
+            var mesh = s.Mesh;
+            if (s.Key.Transparent || s.Tint.A < 1f || mesh.TriangleCount < 4) return null;
+            foreach (var c in mesh.Colors)
+                if (c.A < 1f) return null;
+            var points = new Vector3[mesh.VertexCount];
+            var center = Vector3.Zero;
+            for (var i = 0; i < points.Length; i++)
+            {
+                points[i] = Vector3.Transform(mesh.Positions[i], s.Matrix);
+                center += points[i];
+            }
+            center /= points.Length;
+            if (!IsClosed(points, mesh.Indices)) return null;
+
+            var planes = new List<Vector4>();
+            var idx = mesh.Indices;
+            var (min, max) = (points[0], points[0]);
+            foreach (var p in points) (min, max) = (Vector3.Min(min, p), Vector3.Max(max, p));
+            // Rounded shapes have slightly bent quads: a corner may stand this far in front of its partner's plane.
+            var allowed = 0.02f * Vector3.Distance(min, max);
+            var bend = 0f;
+            for (var t = 0; t < idx.Length; t += 3)
+            {
+                var a = points[idx[t]];
+                var n = Vector3.Cross(points[idx[t + 1]] - a, points[idx[t + 2]] - a);
+                if (n.LengthSquared() < 1e-20f) continue;
+                n = Vector3.Normalize(n);
+                var d = Vector3.Dot(n, a);
+                // Outward whatever the winding (a mirroring placement turns it): the middle lies behind every face.
+                if (Vector3.Dot(n, center) > d) { n = -n; d = -d; }
+                foreach (var p in points)
+                    bend = MathF.Max(bend, Vector3.Dot(n, p) - d);
+                if (bend > allowed) return null; // not convex
+                planes.Add(new Vector4(n, d));
+            }
+            // A point deeper than the bend behind every face plane is behind the true surface too.
+            return planes.Count >= 4 ? new ConvexSolid([.. planes], bend + Inset) : null;
+        }
+
+        /// <summary>Strictly inside, by more than a hair: a face lying on the solid's surface stays.</summary>
+        public bool Contains(Vector3 p)
+        {
+            foreach (var plane in planes)
+                if (plane.X * p.X + plane.Y * p.Y + plane.Z * p.Z - plane.W > -margin) return false;
+            return true;
+        }
+
+        /// <summary>Every edge, matched by position (flat-shaded faces have their own vertices), is shared by an even number of triangles.</summary>
+        private static bool IsClosed(Vector3[] points, int[] indices)
+        {
+            var edges = new Dictionary<(Vector3, Vector3), int>();
+            for (var t = 0; t < indices.Length; t += 3)
+                for (var k = 0; k < 3; k++)
+                {
+                    var a = Snap(points[indices[t + k]]);
+                    var b = Snap(points[indices[t + (k + 1) % 3]]);
+                    if (a == b) continue;
+                    var key = Less(a, b) ? (a, b) : (b, a);
+                    edges[key] = edges.GetValueOrDefault(key) + 1;
+                }
+            foreach (var count in edges.Values)
+                if (count % 2 != 0) return false;
+            return edges.Count > 0;
+        }
+
+        private static Vector3 Snap(Vector3 p) => new(MathF.Round(p.X * 1e5f), MathF.Round(p.Y * 1e5f), MathF.Round(p.Z * 1e5f));
+
+        private static bool Less(Vector3 a, Vector3 b) => a.X != b.X ? a.X < b.X : a.Y != b.Y ? a.Y < b.Y : a.Z < b.Z;
     }
 
     private static void CollectStatic(SceneObject obj, bool isRoot, List<MeshRenderer> parts)
@@ -178,7 +281,7 @@ public static class MeshBaker
         private readonly List<Color> colors = [];
         private readonly List<int> indices = [];
 
-        public void Append(in Source s)
+        public void Append(in Source s, ConvexSolid[] occluders)
         {
             var m = s.Matrix;
             if (!Matrix4x4.Invert(m, out var inverse)) return; // squashed flat: nothing to see
@@ -193,6 +296,7 @@ public static class MeshBaker
             for (var t = 0; t < srcIndices.Length; t += 3)
             {
                 int a = srcIndices[t], b = srcIndices[t + 1], c = srcIndices[t + 2];
+                if (occluders.Length > 0 && Hidden(src, m, a, b, c, occluders)) continue;
                 var fresh = (map[a] < 0 ? 1 : 0) + (map[b] < 0 && b != a ? 1 : 0) + (map[c] < 0 && c != a && c != b ? 1 : 0);
                 if (positions.Count + fresh > maxVertices)
                 {
@@ -206,6 +310,16 @@ public static class MeshBaker
                 if (mirrored) indices.AddRange([ia, ic, ib]);
                 else indices.AddRange([ia, ib, ic]);
             }
+        }
+
+        private static bool Hidden(Mesh src, in Matrix4x4 m, int a, int b, int c, ConvexSolid[] occluders)
+        {
+            var pa = Vector3.Transform(src.Positions[a], m);
+            var pb = Vector3.Transform(src.Positions[b], m);
+            var pc = Vector3.Transform(src.Positions[c], m);
+            foreach (var o in occluders)
+                if (o.Contains(pa) && o.Contains(pb) && o.Contains(pc)) return true;
+            return false;
         }
 
         public Mesh[] Finish()

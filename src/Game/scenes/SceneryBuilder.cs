@@ -47,7 +47,7 @@ public static class SceneryBuilder
             Slab(root.Transform, "Dock tray", dock.Grow(0.2f, 0.2f, 0.2f, 0.2f), 0.1f, 0f, 0.32f, palette.Tray);
 
         BuildProps(root.Transform, extent, ground, palette);
-        MeshBaker.BakeStaticParts(root);
+        MeshBaker.BakeStaticParts(root, dropHidden: true);
         BuildSpots(board, palette, root.Transform, board.WorkerStation.LowPhonePosition);
         return root;
     }
@@ -100,7 +100,7 @@ public static class SceneryBuilder
         foreach (var queue in board.WorkerStation.Queues)
             foreach (var point in queue.WorkerPoints)
                 Part(spots.Transform, "Spot", mesh, offset + point.Position + new Vector3(0f, -0.014f, 0f), BoardMaterials.Plain);
-        MeshBaker.BakeStaticParts(spots);
+        MeshBaker.BakeStaticParts(spots, dropHidden: true);
     }
 
     // A building site's clutter beside the crew's lines and behind the pile, clear of the board and inside the

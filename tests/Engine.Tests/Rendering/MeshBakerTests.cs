@@ -234,6 +234,54 @@ public sealed class MeshBakerTests
     }
 
     /// <summary>Separate triangles on a grid, so every vertex is distinct.</summary>
+    [Theory]
+    // A cube wholly inside the shell disappears; one poking out through a side loses only its face inside.
+    [InlineData("inside", 0f, 0)]
+    [InlineData("poking out", 0.45f, 10)]
+    [InlineData("outside", 0.8f, 12)]
+    public void Hidden_triangles_are_dropped_only_when_wholly_inside_a_closed_opaque_part(string what, float offset, int keptCubeTriangles)
+    {
+        _ = new Runtime(new RuntimeOptions { Seed = 1 });
+        var root = new SceneObject(what);
+        var shell = Renderer(root, MeshFactory.RoundedBox(new Vector3(1f), 0.1f, 2, Color.White), Vector3.Zero);
+        var cube = Renderer(root, MeshFactory.Box(new Vector3(0.2f), Color.White), new Vector3(offset, 0f, 0f));
+        // Mirrored and squashed, the shell must still hide the cube by its true outline.
+        shell.Transform.LocalScale = new Vector3(-1f, 0.6f, 1f);
+
+        var baked = MeshBaker.Bake(root, [shell, cube], dropHidden: true);
+
+        Assert.Equal(shell.Mesh!.TriangleCount + keptCubeTriangles, baked.Sum(r => r.Mesh!.TriangleCount));
+    }
+
+    [Fact]
+    public void A_part_inside_glass_or_an_open_shape_is_kept()
+    {
+        _ = new Runtime(new RuntimeOptions { Seed = 1 });
+        var root = new SceneObject("case");
+        var glass = Renderer(root, MeshFactory.Box(new Vector3(1f), Color.White), Vector3.Zero);
+        glass.Material = Glass;
+        var open = Renderer(root, OpenBox(), new Vector3(3f, 0f, 0f));
+        var inGlass = Renderer(root, MeshFactory.Box(new Vector3(0.2f), Color.White), Vector3.Zero);
+        var inOpen = Renderer(root, MeshFactory.Box(new Vector3(0.2f), Color.White), new Vector3(3f, 0f, 0f));
+
+        var baked = MeshBaker.Bake(root, [glass, open, inGlass, inOpen], dropHidden: true);
+
+        Assert.Equal(12 + open.Mesh!.TriangleCount + 12 + 12, baked.Sum(r => r.Mesh!.TriangleCount));
+    }
+
+    /// <summary>A unit box without its top: convex, but not closed.</summary>
+    private static Mesh OpenBox()
+    {
+        var box = MeshFactory.Box(new Vector3(1f), Color.White);
+        var indices = new List<int>();
+        for (var t = 0; t < box.Indices.Length; t += 3)
+        {
+            var up = box.Normals[box.Indices[t]].Y > 0.5f;
+            if (!up) indices.AddRange([box.Indices[t], box.Indices[t + 1], box.Indices[t + 2]]);
+        }
+        return new Mesh("open box", box.Positions, box.Normals, box.Colors, [.. indices]);
+    }
+
     private static Mesh Triangles(int count)
     {
         var positions = new Vector3[count * 3];

@@ -61,7 +61,7 @@ public static class BoardTemplates
             r.Color = shade;
             parts.Add(part);
         }
-        var baked = MeshBaker.BakeStaticParts(root, BodyBakeName);
+        var baked = MeshBaker.BakeStaticParts(root, BodyBakeName, dropHidden: true);
         // The sources are drawn by the bake now; they need not stay in the scene.
         foreach (var part in parts) SceneObject.Destroy(part);
         var setters = new List<BoxMeshDataSetter>();

@@ -21,7 +21,7 @@ public static class LandmarkBuilder
         var pad = new SceneObject("Site", root.Transform);
         Part(pad.Transform, MeshFactory.Cylinder(6.5f, 0.2f, 28, LandmarkPalette.Green), new Vector3(0f, -0.1f, 0f), Quaternion.Identity);
         Part(pad.Transform, MeshFactory.Cylinder(3.6f, 0.06f, 28, LandmarkPalette.Concrete), new Vector3(0f, 0.02f, 0f), Quaternion.Identity);
-        MeshBaker.BakeStaticParts(pad, "Landmark site");
+        MeshBaker.BakeStaticParts(pad, "Landmark site", dropHidden: true);
 
         var groups = Groups(pieces.Count, requiredCount);
         var healths = Healths(groups.Count, requiredCount);
@@ -34,7 +34,7 @@ public static class LandmarkBuilder
             var obj = new SceneObject($"Element {e}", root.Transform);
             obj.Transform.LocalPosition = pivot;
             for (var i = first; i < first + count; i++) Part(obj.Transform, pieces[i].Mesh, pieces[i].Position - pivot, pieces[i].Rotation);
-            MeshBaker.BakeStaticParts(obj, $"Landmark {type} {requiredCount} {e}");
+            MeshBaker.BakeStaticParts(obj, $"Landmark {type} {requiredCount} {e}", dropHidden: true);
             var element = obj.AddComponent<BuildingElement>();
             element.SetLevel(e);
             element.SetHealth(healths[e]);
