@@ -5,26 +5,25 @@ using VelmoraGames;
 namespace LandmarkCrew.Game.Tests.Performance;
 
 /// <summary>
-/// A shipped level played headless into steady play (workers walking to the dock, carrying, walking to the building
-/// and building, boxes in the dock): sends, trips, effects and paths allocate nothing per frame. Bytes are counted,
-/// never time; the reading is the least of a few batches, so a one-off growth of a pool or cache cannot make it flaky.
-/// What is left within a level is the first use of each pooled copy (its animation buffers, a tween's path buffer),
-/// which a level of half a minute does not finish; so the bound is a few bytes a frame, where sends alone used to
-/// cost hundreds.
+/// The busiest shipped level played headless by the solver's player into steady play (workers walking to the dock,
+/// carrying, walking to the building and building, boxes in the dock): frames allocate nothing. Bytes are counted,
+/// never time; the reading is the least of a few batches, so a one-off growth of a pool or cache cannot make it
+/// flaky. The first seconds of a level are left out: each pooled copy allocates at its first use (its animation
+/// buffers, a tween's path buffer), which is over well before the measurement.
 /// </summary>
 public sealed class SteadyPlayAllocationTests
 {
     private const int FramesPerBatch = 30;
     private const int Batches = 6;
 
-    /// <summary>Bytes a steady frame may still allocate: first uses of pooled copies, at most.</summary>
-    private const int BytesPerFrameBound = 16;
+    /// <summary>Game seconds played before measuring, so every pooled copy has been used once.</summary>
+    private const double SettleSeconds = 60;
 
     /// <summary>The busiest shipped level: most boxes and workers.</summary>
     private const int Level = 30;
 
     [Fact]
-    public void Frames_of_steady_play_on_the_busiest_level_allocate_next_to_nothing()
+    public void Frames_of_steady_play_on_the_busiest_level_allocate_nothing()
     {
         VelmoraRemoteConfig.Reset();
         var fx = new FrameworkHost();
@@ -35,13 +34,13 @@ public sealed class SteadyPlayAllocationTests
         var station = fx.Runtime.Scenes.FindObjectOfType<WorkerStation>()!;
         var ended = false;
         ActionManager.GameEnd += _ => ended = true;
-        var player = new Player(controller, station);
+        var player = new SolverPlayer(controller, station);
         WarmEffectPools();
 
         // Into steady play, and on long enough for the pools to have grown to what the level needs at once.
-        for (var f = 0; f < 60 * 60 && !ended && !(Clock(fx) > 20 && WorkersOut(fx, station) >= 4); f++)
+        for (var f = 0; f < 90 * 60 && !ended && !(Clock(fx) > SettleSeconds && WorkersOut(fx, station) >= 4); f++)
         {
-            player.Act(Clock(fx));
+            player.Act();
             fx.Host.Step();
         }
         Assert.False(ended, "the level ended before steady play");
@@ -54,7 +53,7 @@ public sealed class SteadyPlayAllocationTests
         {
             for (var i = 0; i < 10; i++)
             {
-                player.Act(Clock(fx));
+                player.Act();
                 fx.Host.Step();
             }
             minOut = Math.Min(minOut, WorkersOut(fx, station));
@@ -65,7 +64,7 @@ public sealed class SteadyPlayAllocationTests
 
         Assert.False(ended, "the level ended while it was measured");
         Assert.True(minOut >= 3, $"play was not steady: only {minOut} workers out");
-        Assert.True(least <= BytesPerFrameBound * FramesPerBatch, $"{least} B in the least batch of {FramesPerBatch} frames");
+        Assert.True(least == 0, $"{least} B in the least batch of {FramesPerBatch} frames");
         Assert.Equal(sizesBefore, PoolSizes());
         Assert.Empty(fx.Errors);
     }
@@ -95,28 +94,17 @@ public sealed class SteadyPlayAllocationTests
         return n;
     }
 
-    /// <summary>
-    /// Every 0.4 s a free box whose colour a front worker wants, or another free one while two slots are free or
-    /// after three seconds without a tap.
-    /// </summary>
-    private sealed class Player(LevelController level, WorkerStation station)
+    /// <summary>The autoplay bot's player: the solver's tap whenever the station rests and nothing flies.</summary>
+    private sealed class SolverPlayer(LevelController level, WorkerStation station)
     {
-        private double next;
-        private double last;
+        private readonly SolverTapPolicy policy = new();
 
-        public void Act(double now)
+        public void Act()
         {
-            if (now < next || ActionManager.GetEmptyDockSlot?.Invoke() is null) return;
-            var free = level.Tools.Where(t => t.IsAlive && t.State == ToolBoxState.OnBoard && t.SceneObject.ActiveInHierarchy && t.CanClick && !t.HasItemOverMe()).ToList();
-            var fronts = station.workerQueues.Where(q => q.GetWorkerCount() > 0).Select(q => q.GetFirstWorkerColor()).ToList();
-            var freeSlots = Runtime.Current.Scenes.FindObjectOfType<DockController>()!.activeSlots.Count(s => s.IsEmpty);
-            var pick = free.Find(t => fronts.Contains(t.BoxColor)) ?? ((freeSlots >= 2 || now - last > 3) && free.Count > 0 ? free[0] : null);
-            if (pick is null) return;
-            next = now + 0.4;
-            last = now;
-            IClickableItem target = pick;
+            if (!AutoplayBot.Resting(level, station) || policy.ChooseTap(level, station) is not { } box) return;
+            IClickableItem target = box;
             foreach (var pair in Runtime.Current.Scenes.FindObjectsOfType<LinkedToolbox>())
-                if (Array.IndexOf(pair.linkedToolBoxes, pick) >= 0) target = pair;
+                if (Array.IndexOf(pair.linkedToolBoxes, box) >= 0) target = pair;
             target.OnClick();
         }
     }
