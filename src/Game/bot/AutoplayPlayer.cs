@@ -1,8 +1,10 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Platform;
 
 /// <summary>
 /// The bot playing in a window, to be watched: kept across level loads, each frame it asks its policy for a box
-/// and clicks it, the way a tap would. When a level ends it waits for the next one.
+/// and clicks it, the way a tap would; at a level's end it presses the end screen's button its policy picks, and
+/// closes a reward break once its close button shows.
 /// </summary>
 public sealed class AutoplayPlayer : Behaviour
 {
@@ -10,6 +12,8 @@ public sealed class AutoplayPlayer : Behaviour
     private LevelController? level;
     private WorkerStation? station;
     private readonly Dictionary<ToolBox, LinkedToolbox> pairOf = [];
+    private readonly List<(EndScreenChoice Choice, Button Button)> offered = [];
+    private GameEndPanel? panel;
 
     /// <summary>Starts watching: one player for the rest of the run.</summary>
     public static AutoplayPlayer Attach(ITapPolicy policy)
@@ -29,10 +33,25 @@ public sealed class AutoplayPlayer : Behaviour
         {
             level = Runtime.Current.Scenes.FindObjectOfType<LevelController>();
             station = Runtime.Current.Scenes.FindObjectOfType<WorkerStation>();
+            panel = Runtime.Current.Scenes.FindObjectOfType<GameEndPanel>();
             pairOf.Clear();
             foreach (var pair in Runtime.Current.Scenes.FindObjectsOfType<LinkedToolbox>())
                 foreach (var box in pair.linkedToolBoxes) pairOf[box] = pair;
             if (level is null || station is null) return;
+        }
+        if (PublisherSdk.Ads is RewardBreakOverlay { Showing: { } shown })
+        {
+            if (shown.CanClose) shown.Close();
+            return;
+        }
+        if (panel is { ChosenPanel: not null })
+        {
+            offered.Clear();
+            panel.GetOfferedChoices(offered);
+            if (offered.Count == 0) return;
+            var pick = policy.ChooseOnEndScreen(offered, PublisherSdk.Mode != AdsMode.Off);
+            offered.Find(o => o.Choice == pick).Button?.Click();
+            return;
         }
         if (policy.WaitsForRest && !AutoplayBot.Resting(level, station)) return;
         if (policy.ChooseTap(level, station) is not { } chosen) return;
