@@ -67,4 +67,22 @@ public sealed class AutoplayBotTests
         Assert.All(results, r => Assert.True(r.Taps > 0));
         Assert.Empty(fx.Errors);
     }
+
+    [Fact]
+    public void The_watched_player_plays_a_level_presses_next_and_goes_on_with_the_next()
+    {
+        VelmoraRemoteConfig.Reset();
+        var fx = new FrameworkHost();
+        PrefManager.SetLevel(1);
+        fx.LoadMain();
+        AutoplayPlayer.Attach(new SolverTapPolicy());
+
+        fx.Host.StepUntil(() => PrefManager.GetLevel == 2 && fx.Runtime.Scenes.FindObjectOfType<LevelController>() is { LevelID: 2 }, 60 * 120);
+        var taken = fx.Host.StepUntil(() => fx.Runtime.Scenes.FindObjectsOfType<ToolBox>().Exists(b => b.State != ToolBoxState.OnBoard), 60 * 30);
+
+        Assert.Equal(2, PrefManager.GetLevel);
+        Assert.True(taken, "the player did not go on tapping on the next level");
+        Assert.Equal(LevelFileReader.ReadFile(Path.Combine(FrameworkHost.ContentDirectory, "Levels", "Level 1.json")).Level!.GiftAmount, PrefManager.GetMoney);
+        Assert.Empty(fx.Errors);
+    }
 }
