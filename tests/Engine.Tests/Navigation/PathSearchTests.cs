@@ -180,9 +180,8 @@ public sealed class PathSearchTests
         var end = new Vector3(-3f, 0f, 3.5f);
         var first = grid.FindPath(start, end);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var again = grid.FindPath(start, end);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Vector3[] again = [];
+        var allocated = SteadyAllocation.BytesPerBatch(() => again = grid.FindPath(start, end));
 
         Assert.Equal(first, again);
         // A Vector3 array: header and length (24 bytes on 64-bit) plus 12 bytes a point.

@@ -333,10 +333,10 @@ public sealed class PreferencesTests : IDisposable
         }
 
         Frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
-            Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.BytesPerBatch(() =>
+        {
+            for (var i = 0; i < 1000; i++) Frame();
+        }));
     }
 
     // --- atomic replace ---
