@@ -16,16 +16,8 @@ namespace LandmarkCrew.Engine.Raylib;
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
-    // GLSL 330 is what raylib's desktop GL 3.3 core context and Mesa's software renderer both take.
-    internal const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
-
+    /// <summary>The light both vertex shaders share: its uniforms, the colour they pass on, and <c>Lit</c>.</summary>
+    private const string LightingSource = """
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -46,6 +38,19 @@ public sealed unsafe class LitShader : IDisposable
             return vec4(color.rgb * light, color.a);
         }
 
+        """;
+
+    // GLSL 330 is what raylib's desktop GL 3.3 core context and Mesa's software renderer both take.
+    internal const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+
+        """ + LightingSource + """
         void main()
         {
             fragColor = Lit(vertexColor, (matNormal * vec4(vertexNormal, 0.0)).xyz);
@@ -68,26 +73,7 @@ public sealed unsafe class LitShader : IDisposable
 
         uniform mat4 mvp;
 
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform float unlit;
-
-        out vec4 fragColor;
-
-        // Every mesh is flat shaded (one normal per face), so lighting each vertex gives each face the very
-        // colour lighting each pixel would, and spares the rasteriser, the costly stage in software, the work.
-        vec4 Lit(vec4 color, vec3 normal)
-        {
-            vec3 n = normalize(normal);
-            float lambert = max(dot(n, -lightDirection), 0.0);
-            // A touch more ambient from above than from below, so faces turned away from the sun
-            // still read apart from one another.
-            vec3 ambient = ambientColor * (0.9 + 0.1 * n.y);
-            vec3 light = mix(ambient + lightColor * lambert, vec3(1.0), unlit);
-            return vec4(color.rgb * light, color.a);
-        }
-
+        """ + LightingSource + """
         void main()
         {
             vec4 tint = vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]);
