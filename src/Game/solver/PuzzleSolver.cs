@@ -43,7 +43,9 @@ public sealed class PuzzleSolver
     /// </summary>
     public PuzzleMove? ChooseMove(PuzzleState settled, out PuzzleVerdict verdict)
     {
-        var ranked = Rank(settled);
+        var moves = new List<PuzzleMove>();
+        rules.Moves(settled, moves);
+        var ranked = Rank(settled, moves);
         verdict = PuzzleVerdict.Unwinnable;
         if (ranked.Count == 0) return null;
         try
@@ -71,7 +73,7 @@ public sealed class PuzzleSolver
         {
             PuzzleOutcome.Won => true,
             PuzzleOutcome.Lost => false,
-            _ => Rank(settled).Exists(r => AllWin(r.Outcomes)),
+            _ => Rank(settled, moves).Exists(r => AllWin(r.Outcomes)),
         };
         known[settled] = win;
         return win;
@@ -84,11 +86,9 @@ public sealed class PuzzleSolver
         return true;
     }
 
-    /// <summary>The taps of a state with their outcomes, most promising first; taps that can lose at once come last.</summary>
-    private List<(PuzzleMove Move, List<PuzzleState> Outcomes, long Score)> Rank(PuzzleState settled)
+    /// <summary>The taps <paramref name="moves"/> of a state with their outcomes, most promising first; taps that can lose at once come last.</summary>
+    private List<(PuzzleMove Move, List<PuzzleState> Outcomes, long Score)> Rank(PuzzleState settled, List<PuzzleMove> moves)
     {
-        var moves = new List<PuzzleMove>();
-        rules.Moves(settled, moves);
         var ranked = new List<(PuzzleMove, List<PuzzleState>, long)>(moves.Count);
         foreach (var move in moves)
         {
