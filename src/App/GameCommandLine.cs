@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using LandmarkCrew.Platform;
+using LandmarkCrew.Platform.Network;
 
 namespace LandmarkCrew.App;
 
@@ -89,6 +90,24 @@ public static class GameCommandLine
         DefaultValueFactory = _ => LaunchOptions.MainScene,
     };
 
+    private static readonly Option<DateTimeOffset?> NowOption = new("--now")
+    {
+        Description = "Start the clock at this moment, for trying day changes (ISO 8601, e.g. 2027-03-01T10:00:00Z); the time service's date wins when one is set",
+        HelpName = "ISO-8601",
+        CustomParser = ParseNow,
+    };
+
+    private static readonly Option<string?> TimeServiceOption = new("--time-service")
+    {
+        Description = "Check the connection and take \"today\" from the Date header of this http(s) address (default: \"time_service_url\" in content/Settings/TimeService.json, shipped empty)",
+        HelpName = "URL",
+    };
+
+    private static readonly Option<bool> OfflineOption = new("--offline")
+    {
+        Description = "Play without any network check: always connected, \"today\" from the local clock",
+    };
+
     /// <summary>Parses the arguments. Returns the options, or an exit code when the run ends here (help or a usage error).</summary>
     public static (LaunchOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error, IDictionary<string, string?> environment)
     {
@@ -118,6 +137,8 @@ public static class GameCommandLine
         var levels = result.GetValue(LevelsOption);
         var adsText = result.GetValue(AdsOption);
         var ads = adsText is null ? AdsMode.Overlay : ParseAds(adsText);
+        var timeServiceText = result.GetValue(TimeServiceOption);
+        Uri? timeService = null;
         if (frames is < 1) problem = "--frames must be at least 1";
         else if (level is < 1) problem = "--level must be at least 1";
         else if (!LaunchOptions.Scenes.Contains(scene)) problem = $"--scene takes one of {string.Join(", ", LaunchOptions.Scenes)} (got '{scene}')";
@@ -128,6 +149,8 @@ public static class GameCommandLine
         else if (levels is not null && (autoplay is null || !result.GetValue(HeadlessOption))) problem = "--levels counts the bot's level attempts: it needs --headless --autoplay";
         else if (levels is < 1) problem = "--levels must be at least 1";
         else if (autoplay is not null && frames is not null && result.GetValue(HeadlessOption)) problem = "--autoplay runs until its levels are played; it cannot be combined with --frames";
+        else if (timeServiceText is not null && !TimeServiceSettings.TryParseAddress(timeServiceText, out timeService)) problem = $"--time-service takes an http or https address (got '{timeServiceText}')";
+        else if (timeServiceText is not null && result.GetValue(OfflineOption)) problem = "--offline plays without a time service; it cannot be combined with --time-service";
         if (problem is not null)
         {
             error.WriteLine(problem);
@@ -153,6 +176,9 @@ public static class GameCommandLine
             Autoplay = autoplay,
             Levels = levels ?? 1,
             Ads = ads!.Value,
+            Now = result.GetValue(NowOption),
+            TimeService = timeService,
+            Offline = result.GetValue(OfflineOption),
         }, 0);
     }
 
@@ -185,7 +211,7 @@ public static class GameCommandLine
     private static RootCommand Build()
     {
         var root = new RootCommand("Landmark Crew: tap toolboxes, send the workers, build the landmark.");
-        foreach (var o in (Option[])[SizeOption, DataDirOption, ScreenshotOption, FramesOption, HeadlessOption, SeedOption, RemoteConfigOption, DevOption, SceneOption, LevelOption, AutoplayOption, LevelsOption, AdsOption])
+        foreach (var o in (Option[])[SizeOption, DataDirOption, ScreenshotOption, FramesOption, HeadlessOption, SeedOption, RemoteConfigOption, DevOption, SceneOption, LevelOption, AutoplayOption, LevelsOption, AdsOption, NowOption, TimeServiceOption, OfflineOption])
             root.Options.Add(o);
         return root;
     }
@@ -193,6 +219,15 @@ public static class GameCommandLine
     private static void WriteUsage(RootCommand root, TextWriter writer)
     {
         root.Parse("--help").Invoke(new InvocationConfiguration { Output = writer, Error = writer });
+    }
+
+    private static DateTimeOffset? ParseNow(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var now))
+            return now;
+        result.AddError($"--now takes a date and time in ISO 8601, for example 2027-03-01T10:00:00Z (got '{text}')");
+        return null;
     }
 
     private static (int, int)? ParseSize(ArgumentResult result)

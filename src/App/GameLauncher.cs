@@ -2,6 +2,7 @@ using System.Globalization;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Engine.Raylib;
 using LandmarkCrew.Platform;
+using LandmarkCrew.Platform.Network;
 using VelmoraGames;
 
 namespace LandmarkCrew.App;
@@ -17,7 +18,7 @@ public static class GameLauncher
             DataDirectory = options.DataDirectory,
             ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
             Seed = options.Seed,
-            Now = static () => DateTime.Now,
+            Now = WallClock(options.Now),
             LogSink = static (level, message) => Console.Error.WriteLine($"[{level}] {message}"),
         };
 
@@ -77,10 +78,19 @@ public static class GameLauncher
         return results.TrueForAll(r => r.Outcome == AutoplayOutcome.Won) ? 0 : 1;
     }
 
+    /// <summary>The machine's clock, or one that starts at <paramref name="start"/> and runs on from there.</summary>
+    private static Func<DateTime> WallClock(DateTimeOffset? start)
+    {
+        if (start is not { } at) return static () => DateTime.Now;
+        var launched = DateTime.UtcNow;
+        return () => at.LocalDateTime + (DateTime.UtcNow - launched);
+    }
+
     /// <summary>The same services and first scene for the window and the headless loop.</summary>
     private static void Prepare(Runtime runtime, LaunchOptions options)
     {
         PublisherSdk.Configure(options.Ads);
+        NetworkTime.Configure(runtime, options.Offline ? null : options.TimeService ?? TimeServiceSettings.Load(runtime.Resources, runtime.Log));
         InterfaceSystem.Ensure(runtime);
         AudioSystem.Ensure(runtime);
         // Remote values first: the bootstrap of "Main" reads them. A broken file has already said so in the log.

@@ -44,6 +44,15 @@ public sealed record LaunchOptions
     /// <summary>Level attempts the bot plays.</summary>
     public int Levels { get; init; } = 1;
 
+    /// <summary>The wall clock at start (<c>--now</c>, for trying day changes); null: the machine's clock.</summary>
+    public DateTimeOffset? Now { get; init; }
+
+    /// <summary>The time service of the network check (<c>--time-service</c>); null: the one in the settings.</summary>
+    public Uri? TimeService { get; init; }
+
+    /// <summary>No network check at all: connected, with the local clock as "today".</summary>
+    public bool Offline { get; init; }
+
     /// <summary>The first scene to load: the game itself unless a single screen is asked for.</summary>
     public string Scene { get; init; } = MainScene;
 }

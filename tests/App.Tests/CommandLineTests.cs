@@ -22,6 +22,10 @@ public sealed class CommandLineTests
     [InlineData("--frames", "many")]
     [InlineData("--screenshot", "s.png")]
     [InlineData("--headless", "--screenshot", "s.png", "--frames", "3")]
+    [InlineData("--now", "tomorrow")]
+    [InlineData("--time-service", "ftp://time.example/")]
+    [InlineData("--time-service", "not an address")]
+    [InlineData("--offline", "--time-service", "https://time.example/")]
     public void Bad_input_prints_the_usage_and_exits_with_2(params string[] args)
     {
         var (options, code, _, err) = Parse(args);
@@ -55,6 +59,21 @@ public sealed class CommandLineTests
         Assert.True(options.Dev);
         Assert.Equal(12, options.Level);
         Assert.Equal("Main", options.Scene);
+    }
+
+    [Fact]
+    public void The_clock_and_the_time_service_are_read_into_the_launch_options()
+    {
+        var (options, code, _, _) = Parse("--now", "2027-03-01T10:00:00Z", "--time-service", "https://time.example/now");
+        Assert.Equal(0, code);
+        Assert.Equal(new DateTimeOffset(2027, 3, 1, 10, 0, 0, TimeSpan.Zero), options!.Now);
+        Assert.Equal(new Uri("https://time.example/now"), options.TimeService);
+        Assert.False(options.Offline);
+
+        var (offline, _, _, _) = Parse("--offline");
+        Assert.True(offline!.Offline);
+        Assert.Null(offline.TimeService);
+        Assert.Null(offline.Now);
     }
 
     [Theory]
