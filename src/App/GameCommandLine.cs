@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using LandmarkCrew.Game.Bot;
+using LandmarkCrew.Game.Scenes;
 using LandmarkCrew.Platform;
 using LandmarkCrew.Platform.Network;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Engine.Raylib;
+using LandmarkCrew.Game.Bot;
+using LandmarkCrew.Game.Scenes;
 using LandmarkCrew.Platform;
 using LandmarkCrew.Platform.Network;
 using VelmoraGames;

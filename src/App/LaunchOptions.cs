@@ -1,3 +1,5 @@
+using LandmarkCrew.Game.Bot;
+using LandmarkCrew.Game.Scenes;
 using LandmarkCrew.Platform;
 
 namespace LandmarkCrew.App;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using LandmarkCrew.Game.Bot;
 using LandmarkCrew.Platform;
 
 namespace LandmarkCrew.App.Tests;

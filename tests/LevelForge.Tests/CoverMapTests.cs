@@ -1,5 +1,10 @@
 using LandmarkCrew.Engine;
-using static GameItemColor;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Board.Look;
+using LandmarkCrew.Game.Board.Templates;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Solver;
+using static LandmarkCrew.Game.Board.GameItemColor;
 
 namespace LandmarkCrew.LevelForge.Tests;
 

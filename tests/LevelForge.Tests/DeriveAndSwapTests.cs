@@ -1,4 +1,7 @@
-using static GameItemColor;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Levels.Format;
+using static LandmarkCrew.Game.Board.GameItemColor;
 
 namespace LandmarkCrew.LevelForge.Tests;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Board.Look;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Levels.Format;
 using Spectre.Console;
-using static GameItemColor;
+using static LandmarkCrew.Game.Board.GameItemColor;
 
 namespace LandmarkCrew.LevelForge.Tests;
 

@@ -1,4 +1,10 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Board.Look;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Levels.Format;
+using LandmarkCrew.Game.Solver;
+using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 
 namespace LandmarkCrew.LevelForge.Tests;

@@ -1,3 +1,6 @@
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Solver;
+
 namespace LandmarkCrew.LevelForge.Tests;
 
 public sealed class GradeTests

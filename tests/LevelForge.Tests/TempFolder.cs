@@ -1,3 +1,5 @@
+using LandmarkCrew.Game.Levels.Format;
+
 namespace LandmarkCrew.LevelForge.Tests;
 
 /// <summary>A folder of its own under the system's temporary folder, removed with everything in it when disposed.</summary>

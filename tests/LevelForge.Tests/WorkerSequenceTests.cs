@@ -1,4 +1,9 @@
-using static GameItemColor;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Board.Look;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Levels.Format;
+using LandmarkCrew.Game.Solver;
+using static LandmarkCrew.Game.Board.GameItemColor;
 
 namespace LandmarkCrew.LevelForge.Tests;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LandmarkCrew.Game.Board.Look;
 
 namespace LandmarkCrew.LevelForge;
 

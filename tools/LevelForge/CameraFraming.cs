@@ -1,5 +1,6 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Levels.Format;
 
 namespace LandmarkCrew.LevelForge;
 

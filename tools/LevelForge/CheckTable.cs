@@ -1,3 +1,6 @@
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels.Format;
+using LandmarkCrew.Game.Solver;
 using Spectre.Console;
 
 namespace LandmarkCrew.LevelForge;

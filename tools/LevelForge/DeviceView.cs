@@ -1,3 +1,5 @@
+using LandmarkCrew.Game.Levels.Format;
+
 namespace LandmarkCrew.LevelForge;
 
 /// <summary>

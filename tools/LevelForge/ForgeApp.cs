@@ -1,5 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Levels.Format;
 using Spectre.Console;
 using VelmoraGames;
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using LandmarkCrew.Game.Levels.Format;
+using LandmarkCrew.Game.Solver;
 using Spectre.Console;
 
 namespace LandmarkCrew.LevelForge;

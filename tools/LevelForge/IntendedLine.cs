@@ -1,3 +1,5 @@
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels.Format;
 using VelmoraGames;
 
 namespace LandmarkCrew.LevelForge;

@@ -1,3 +1,7 @@
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Levels.Format;
+using LandmarkCrew.Game.Solver;
 using VelmoraGames;
 
 namespace LandmarkCrew.LevelForge;

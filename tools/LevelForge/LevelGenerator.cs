@@ -1,5 +1,11 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Board.Look;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Levels.Format;
+using LandmarkCrew.Game.Solver;
+using LandmarkCrew.Game.Workers;
 
 namespace LandmarkCrew.LevelForge;
 

@@ -1,3 +1,6 @@
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Workers;
+
 namespace LandmarkCrew.LevelForge;
 
 /// <summary>

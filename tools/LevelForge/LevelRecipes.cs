@@ -1,3 +1,5 @@
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Levels.Format;
 using VelmoraGames;
 
 namespace LandmarkCrew.LevelForge;

@@ -1,3 +1,6 @@
+using LandmarkCrew.Game.Levels.Format;
+using LandmarkCrew.Game.Solver;
+
 namespace LandmarkCrew.LevelForge;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using LandmarkCrew.Game.Solver;
+
 namespace LandmarkCrew.LevelForge;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Levels.Format;
+using LandmarkCrew.Game.Solver;
 using VelmoraGames;
 
 namespace LandmarkCrew.LevelForge;

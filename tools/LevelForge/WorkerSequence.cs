@@ -1,3 +1,8 @@
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Levels.Format;
+using LandmarkCrew.Game.Solver;
+
 namespace LandmarkCrew.LevelForge;
 
 /// <summary>

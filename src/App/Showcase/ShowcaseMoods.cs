@@ -1,5 +1,9 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Effects;
+using LandmarkCrew.Game.Workers;
+using LandmarkCrew.Game.Workers.Figure;
 using VelmoraGames;
 
 namespace LandmarkCrew.App.Showcase;

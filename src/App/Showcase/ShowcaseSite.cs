@@ -1,5 +1,6 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Workers;
 
 namespace LandmarkCrew.App.Showcase;
 

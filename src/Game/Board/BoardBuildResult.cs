@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>What <see cref="BoardBuilder.Build"/> made: the boxes in the order they were given, the linked pairs, and any problem.</summary>
 public sealed class BoardBuildResult
 {

@@ -1,6 +1,10 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board.Look;
+using LandmarkCrew.Game.Board.Templates;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Board;
 
 /// <summary>
 /// Builds a level's board from plain set-ups: the toolboxes of the pile with their containers and tools, the linked

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>
 /// The checks a board must pass to be played, without building anything: every box has a colour, a tool kind with a
 /// container, and between one tool and as many as its container holds; every linked pair names two different boxes

@@ -1,6 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>Opens a lid on its hinge: it swings up, folds away and hides; closing brings it back.</summary>
 public sealed class BoxCoverAnimation : Behaviour
 {

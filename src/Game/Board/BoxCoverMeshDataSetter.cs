@@ -1,5 +1,7 @@
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>
 /// The lid's look: with its handle while the box is free, without it while covered, and a plain lid that tells
 /// no colour while a hidden box is covered. Materials come from the with-handle entry.

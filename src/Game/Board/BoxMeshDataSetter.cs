@@ -1,5 +1,7 @@
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>Gives a box part the mesh and materials of the box colour, in the set that says whether the box is covered.</summary>
 public class BoxMeshDataSetter : Behaviour
 {

@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>A colour and how many tools of it.</summary>
 public sealed class ContainerInitialInfo
 {

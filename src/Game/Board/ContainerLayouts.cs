@@ -1,4 +1,7 @@
 using System.Numerics;
+using LandmarkCrew.Game.Board.Look;
+
+namespace LandmarkCrew.Game.Board;
 
 /// <summary>
 /// How each tool kind lies in a box: the stacking places of its container (in the box's space) with their room,

@@ -1,6 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>A stacking place of a container: its tools in arrival order, stacked along its -Z.</summary>
 public sealed class ContainerPoint : Behaviour
 {

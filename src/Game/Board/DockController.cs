@@ -1,6 +1,8 @@
 using LandmarkCrew.Engine;
 using VelmoraGames;
 
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>
 /// The dock: its slots in dock order, the usable ones in <see cref="activeSlots"/> (always ordered by slot index),
 /// and the answers the rest of the game asks through the hub: where the next box goes, where a linked pair goes,

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Effects.Particles;
 using LandmarkCrew.Platform;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Board;
 
 /// <summary>
 /// One place of the dock. It unlocks at a level number from the remote "dock_slot_activation_funnel" (a slot with

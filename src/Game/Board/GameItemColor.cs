@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>The colours of toolboxes, tools, workers and queues.</summary>
 public enum GameItemColor
 {

@@ -1,5 +1,7 @@
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>The mesh and the material sets of one colour.</summary>
 public sealed class GameItemMeshData
 {

@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>Tool kinds; each selects the container layout a toolbox gets.</summary>
 public enum GameItemType
 {

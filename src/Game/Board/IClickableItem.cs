@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>Something on the "ToolBox" layer that a tap can reach.</summary>
 public interface IClickableItem
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using LandmarkCrew.Engine;
 using VelmoraGames;
 
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>
 /// The tools of a toolbox, spread over its stacking places. Workers take them out one at a time; when the last
 /// promised tool has been collected, the container tells its dock slot and the box leaves the game.

@@ -1,6 +1,8 @@
 using LandmarkCrew.Engine;
 using VelmoraGames;
 
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>Counts lost levels in a row (colour assistance reads the count): a win clears it, a loss adds one.</summary>
 public sealed class ItemListener : Behaviour
 {

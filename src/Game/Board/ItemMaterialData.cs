@@ -1,5 +1,7 @@
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>One material set of a colour's look.</summary>
 public struct ItemMaterialData
 {

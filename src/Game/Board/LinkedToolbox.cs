@@ -1,6 +1,8 @@
 using LandmarkCrew.Engine;
 using VelmoraGames;
 
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>
 /// Two toolboxes tied by a connector: one tap takes both, into two neighbouring dock slots (box 0 to the left one),
 /// and only when neither is covered. The group's own collider wraps both boxes, so a tap on either reaches the group.

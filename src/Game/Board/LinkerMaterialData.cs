@@ -1,5 +1,7 @@
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>The connector colour that goes with a box colour.</summary>
 public sealed class LinkerMaterialData
 {

@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>The material sets of a box: its normal look, covered, and hidden while covered.</summary>
 public enum MaterialType
 {

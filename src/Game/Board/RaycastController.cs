@@ -2,6 +2,8 @@ using System.Numerics;
 using LandmarkCrew.Engine;
 using VelmoraGames;
 
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>
 /// Tap input for the board: a released pointer that is not over the interface becomes a ray from the main camera
 /// against the "ToolBox" layer, and the first thing it hits gets the tap if it is tappable. Taps count only while

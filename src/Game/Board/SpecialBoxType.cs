@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>Marks a toolbox that hides its colour while something lies on it.</summary>
 public enum SpecialBoxType
 {

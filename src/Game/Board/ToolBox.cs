@@ -1,6 +1,10 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board.Look;
+using LandmarkCrew.Game.Effects.Particles;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Board;
 
 /// <summary>
 /// A toolbox on the board. A tap takes it when nothing lies on it: it jumps into a free dock slot, lands with a

@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>Where a toolbox is in its life.</summary>
 public enum ToolBoxState
 {

@@ -1,6 +1,8 @@
 using LandmarkCrew.Engine;
 using VelmoraGames;
 
+namespace LandmarkCrew.Game.Board;
+
 /// <summary>
 /// One coloured tool: it lies in a toolbox's container until a worker of its colour takes it. Its look (mesh and
 /// materials) comes from <see cref="itemMeshData"/>, one entry per colour; the entries are built for its

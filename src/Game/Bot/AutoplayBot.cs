@@ -1,7 +1,14 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Board.Look;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Ui.EndScreens;
+using LandmarkCrew.Game.Workers;
 using LandmarkCrew.Platform;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Bot;
 
 /// <summary>
 /// Plays the loaded game scene on a headless host: it asks its policy for a box (a policy that plays to win is

@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Bot;
+
 /// <summary>How the autoplay bot plays: to win, or tapping at random moments to shake out races.</summary>
 public enum AutoplayMode
 {

@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Bot;
+
 /// <summary>How one level attempt of the autoplay bot ended.</summary>
 public enum AutoplayOutcome
 {

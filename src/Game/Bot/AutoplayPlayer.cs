@@ -1,5 +1,11 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Ui.EndScreens;
+using LandmarkCrew.Game.Workers;
 using LandmarkCrew.Platform;
+
+namespace LandmarkCrew.Game.Bot;
 
 /// <summary>
 /// The bot playing in a window, to be watched: kept across level loads, each frame it asks its policy for a box

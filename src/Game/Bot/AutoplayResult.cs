@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace LandmarkCrew.Game.Bot;
+
 /// <summary>One level attempt: the stored level number, the level asset, the outcome, game seconds and taps.</summary>
 public sealed record AutoplayResult(int Level, string Asset, AutoplayOutcome Outcome, double Seconds, int Taps)
 {

@@ -1,4 +1,10 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Ui.EndScreens;
+using LandmarkCrew.Game.Workers;
+
+namespace LandmarkCrew.Game.Bot;
 
 /// <summary>How the autoplay bot picks its taps on the live board.</summary>
 public interface ITapPolicy

@@ -1,4 +1,10 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Solver;
+using LandmarkCrew.Game.Workers;
+
+namespace LandmarkCrew.Game.Bot;
 
 /// <summary>
 /// The live level read as a puzzle: the boxes of the level controller in its order, their covering as the board

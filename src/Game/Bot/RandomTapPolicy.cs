@@ -1,4 +1,10 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Ui.EndScreens;
+using LandmarkCrew.Game.Workers;
+
+namespace LandmarkCrew.Game.Bot;
 
 /// <summary>
 /// Shakes out races: at random moments (0.05 to 1.5 game seconds apart) it taps a random box that nothing

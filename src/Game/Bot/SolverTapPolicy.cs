@@ -1,4 +1,12 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Solver;
+using LandmarkCrew.Game.Ui.EndScreens;
+using LandmarkCrew.Game.Workers;
+using VelmoraGames;
+
+namespace LandmarkCrew.Game.Bot;
 
 /// <summary>
 /// Plays to win: reads the live level as a puzzle and taps what the solver says, so a winnable level is won

@@ -1,5 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using VelmoraGames;
+
+namespace LandmarkCrew.Game.Cameras;
 
 /// <summary>
 /// The camera that films the building area into the picture at the top of the screen. It frames whatever

@@ -2,6 +2,8 @@ using System.Numerics;
 using LandmarkCrew.Engine;
 using VelmoraGames;
 
+namespace LandmarkCrew.Game.Cameras;
+
 /// <summary>
 /// The main camera's placement: at game-init it takes the level's place for the device class, it can follow a
 /// target on physics steps, and it shakes on the hub's <c>ShakeCamera</c> request.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Economy;
+
 /// <summary>
 /// The currency pictures, drawn with interface images: a stamped coin for money, an amber coin for gold, a
 /// faceted gem and a tilted ticket. Each fills a square of the given size; the status bar and the flying coins

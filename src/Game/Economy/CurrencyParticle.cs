@@ -2,6 +2,8 @@ using System.Numerics;
 using LandmarkCrew.Engine;
 using VelmoraGames;
 
+namespace LandmarkCrew.Game.Economy;
+
 /// <summary>
 /// A pooled flying coin. Tweens move its local position; the interface lays it out by its anchored position, so
 /// the coin copies one into the other whenever it moves (its anchors sit at the parent's lower-left corner, so

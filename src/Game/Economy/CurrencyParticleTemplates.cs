@@ -1,6 +1,8 @@
 using LandmarkCrew.Engine;
 using VelmoraGames;
 
+namespace LandmarkCrew.Game.Economy;
+
 /// <summary>The economy's pooled templates: the flying coin of each currency, one per coin pool ("CurrencyMoneyParticle", ...), and the floating text.</summary>
 public static class CurrencyParticleTemplates
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Economy;
+
 /// <summary>
 /// Builds the balance displays of the level screen and the layer coins fly in. Money sits in a white pill at the
 /// top right and gems at the top left, level with the level badge; tickets and gold have pills under them that

@@ -1,6 +1,8 @@
 using LandmarkCrew.Engine;
 using VelmoraGames;
 
+namespace LandmarkCrew.Game.Economy;
+
 /// <summary>
 /// One shown balance: the label reads the stored balance less what a coin fly still holds back
 /// (<see cref="PendingCurrency"/>), refreshed on every stored change and as held-back coins land.

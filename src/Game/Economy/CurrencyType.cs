@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Economy;
+
 /// <summary>The player's currencies.</summary>
 public enum CurrencyType
 {

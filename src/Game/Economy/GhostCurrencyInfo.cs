@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Economy;
+
 /// <summary>Which icon a floating amount of a currency would show.</summary>
 public struct GhostCurrencyInfo(CurrencyType currencyType, int spriteIndex)
 {

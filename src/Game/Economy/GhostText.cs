@@ -1,6 +1,9 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Cameras;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Economy;
 
 /// <summary>
 /// A pooled floating text in the 3-D scene ("+5" over where something was won): it rises, optionally with a

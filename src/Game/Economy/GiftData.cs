@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Economy;
+
 /// <summary>One payment of a daily gift: what and how much.</summary>
 public struct GiftData
 {

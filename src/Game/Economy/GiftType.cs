@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Economy;
+
 /// <summary>What a daily-gift entry pays; only <see cref="Gem"/> pays anything.</summary>
 public enum GiftType
 {

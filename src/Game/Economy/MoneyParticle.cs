@@ -4,6 +4,8 @@ using System.Numerics;
 using LandmarkCrew.Engine;
 using VelmoraGames;
 
+namespace LandmarkCrew.Game.Economy;
+
 /// <summary>
 /// Carries a reward to the status bar as a stream of coins. Scene singleton: its transform is the full-screen
 /// interface layer the coins fly in. Positions are canvas points (canvas units, origin bottom-left, y up; z

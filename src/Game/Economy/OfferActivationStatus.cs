@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Economy;
+
 /// <summary>How a request to activate an offer ended.</summary>
 public enum OfferActivationStatus
 {

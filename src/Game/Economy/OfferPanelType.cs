@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Economy;
+
 /// <summary>The panel an offer is proposed in.</summary>
 public enum OfferPanelType
 {

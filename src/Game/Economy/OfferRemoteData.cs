@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Economy;
+
 /// <summary>The remote parameters of one offer type, parsed from the remote value "rw_offer_data".</summary>
 /// <param name="offerCooldown">Seconds the offer stays active once taken; 0 = an instant offer.</param>
 /// <param name="offerMultiplierVisualValue">The number shown in the offer text; 1 = none shown.</param>

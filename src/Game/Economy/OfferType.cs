@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Economy;
+
 /// <summary>Timed rewarded offers.</summary>
 public enum OfferType
 {

@@ -1,4 +1,7 @@
 using LandmarkCrew.Engine;
+using VelmoraGames;
+
+namespace LandmarkCrew.Game.Economy;
 
 /// <summary>
 /// Amounts already stored but not yet shown: a reward saved the moment it is won (so closing the game loses

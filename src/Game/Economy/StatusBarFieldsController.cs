@@ -1,6 +1,8 @@
 using LandmarkCrew.Engine;
 using VelmoraGames;
 
+namespace LandmarkCrew.Game.Economy;
+
 /// <summary>
 /// The status bar's canvas: answers where each currency sits (the target of flying coins) and lifts the bar
 /// above a dimmed panel on request, so the balances stay in sight while a reward is paid.

@@ -1,6 +1,9 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Effects.Particles;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Effects;
 
 /// <summary>
 /// What each emoji face is made of, back to front, in face units (radius 1, y up). Strokes are kept thick so

@@ -1,5 +1,8 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Effects.Particles;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Effects;
 
 /// <summary>
 /// The fifteen emoji faces (<see cref="ParticleType.EmojiCry"/> to <see cref="ParticleType.EmojiCool"/>), drawn

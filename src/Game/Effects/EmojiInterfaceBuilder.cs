@@ -1,6 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Effects;
+
 /// <summary>
 /// Lays a face's pieces out as interface images inside a square root, each placed by anchors in fractions of the
 /// root, so the face keeps its drawing at any size. Strokes become chains of pill-shaped images, pie slices

@@ -1,6 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Effects;
+
 /// <summary>
 /// The root of an interface emoji: keeps the face the largest square its parent holds (again whenever the parent
 /// changes size), pops it in when it appears and lets it bob gently, on real time so a paused game still moves it.

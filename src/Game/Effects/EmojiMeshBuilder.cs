@@ -1,6 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Effects;
+
 /// <summary>
 /// Turns a face's pieces into one flat vertex-coloured mesh in the XY plane, front toward +Z, so a whole emoji
 /// is a single draw. Later pieces sit a hair in front of earlier ones instead of fighting over the same depth.

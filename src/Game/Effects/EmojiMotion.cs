@@ -1,5 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Workers;
+
+namespace LandmarkCrew.Game.Effects;
 
 /// <summary>
 /// The life of a world emoji: the face turns to the camera every frame (whichever way the worker under it

@@ -1,6 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Effects;
+
 /// <summary>One flat piece of an emoji face; <see cref="EmojiShapeKind"/> says how each field is read.</summary>
 internal readonly record struct EmojiShape(EmojiShapeKind Kind, Vector2 Center, Vector2 Size, float Angle, float Sweep, float Thickness, Color Color)
 {

@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Effects;
+
 /// <summary>The flat pieces an emoji face is drawn from, in the face's own units (radius 1, y up).</summary>
 internal enum EmojiShapeKind
 {

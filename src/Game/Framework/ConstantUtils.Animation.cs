@@ -1,3 +1,5 @@
+using LandmarkCrew.Game.Workers;
+
 namespace VelmoraGames;
 
 public static partial class ConstantUtils

@@ -1,3 +1,5 @@
+using LandmarkCrew.Game.Economy;
+
 namespace VelmoraGames;
 
 public static partial class ConstantUtils

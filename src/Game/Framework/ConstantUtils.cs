@@ -1,4 +1,7 @@
 using System.Globalization;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels.Format;
+using LandmarkCrew.Game.Workers;
 
 namespace VelmoraGames;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Economy;
 
 namespace VelmoraGames;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using LandmarkCrew.Game.Ui;
 
 namespace VelmoraGames;
 

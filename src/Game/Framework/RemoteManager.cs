@@ -1,5 +1,6 @@
 using System.Globalization;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Economy;
 
 namespace VelmoraGames;
 

@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Levels;
+
 /// <summary>The landmarks a level can build (9 is not used).</summary>
 public enum BuildingType
 {

@@ -1,5 +1,8 @@
 using System.Globalization;
+using LandmarkCrew.Game.Board;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Levels;
 
 /// <summary>
 /// Colour assistance: after repeated failures a level's rarest worker colours are merged into its most frequent

@@ -1,3 +1,9 @@
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels.Format;
+using LandmarkCrew.Game.Workers;
+
+namespace LandmarkCrew.Game.Levels;
+
 /// <summary>
 /// Authoring operations on level data, shared by the game and LevelForge; play never calls them. Randomness
 /// comes in as a <see cref="Random"/>, so the same seed gives the same level.

@@ -1,4 +1,10 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels.Format;
+using LandmarkCrew.Game.Workers;
+using VelmoraGames;
+
+namespace LandmarkCrew.Game.Levels;
 
 /// <summary>
 /// Builds a level's scene objects from its board data under the level root: the pile (toolboxes and linked pairs,

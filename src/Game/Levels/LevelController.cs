@@ -1,7 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels.Format;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Levels;
 
 /// <summary>
 /// The root of a level's board. When created it lists the level's active toolboxes (lowest first, tree order at

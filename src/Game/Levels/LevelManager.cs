@@ -1,7 +1,10 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Levels.Format;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Levels;
 
 /// <summary>
 /// The level manager asset: picks the level from the stored level counter and the remote level order, plays a copy

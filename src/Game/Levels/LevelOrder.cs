@@ -1,5 +1,7 @@
 using VelmoraGames;
 
+namespace LandmarkCrew.Game.Levels;
+
 /// <summary>
 /// Turns the player's level counter into a level asset number: the first pass follows "level_funnel"; past its end,
 /// and whenever its asset is missing, "loop_level_funnel" counted from the player's first level; when neither asset

@@ -1,4 +1,8 @@
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels.Format;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Levels;
 
 /// <summary>
 /// A level as the game plays it: its board (read from the level file), palette, landmark, worker queues,

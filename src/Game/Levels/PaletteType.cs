@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Levels;
+
 /// <summary>Colour palettes of the scenery, one chosen per level.</summary>
 public enum PaletteType
 {

@@ -1,4 +1,7 @@
 using System.Text.Json.Serialization;
+using VelmoraGames;
+
+namespace LandmarkCrew.Game.Levels;
 
 /// <summary>
 /// Progress toward unlocking the next box kind, shown after a level: <c>currentValue</c> of <c>targetValue</c>.

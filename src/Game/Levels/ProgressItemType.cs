@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Levels;
+
 /// <summary>Box kinds that unlock as the player advances.</summary>
 public enum ProgressItemType
 {

@@ -1,3 +1,7 @@
+using LandmarkCrew.Game.Board;
+
+namespace LandmarkCrew.Game.Levels;
+
 /// <summary>One worker queue of a level: the colours of its workers from front to back, one worker per entry.</summary>
 public sealed class WorkerQueueInfo
 {

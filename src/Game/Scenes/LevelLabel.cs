@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Scenes;
+
 /// <summary>
 /// A small "Level N" badge at the top of the interface: a white pill with a soft shadow. It only names the level;
 /// it takes no taps, so the board under the interface keeps them.

@@ -1,6 +1,16 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board.Templates;
+using LandmarkCrew.Game.Cameras;
+using LandmarkCrew.Game.Economy;
+using LandmarkCrew.Game.Effects.Particles;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Ui.EndScreens;
+using LandmarkCrew.Game.Ui.Toast;
+using LandmarkCrew.Game.Workers;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Scenes;
 
 /// <summary>
 /// The game scene "Main" (build index 1), built by code and reloaded by <see cref="GameManager.RestartLevel"/> for

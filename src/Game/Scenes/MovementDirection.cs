@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Scenes;
+
 /// <summary>Direction of a <see cref="MovementType.BasicMovement"/>; the sign gives the sense, the size the axis.</summary>
 public enum MovementDirection
 {

@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Scenes;
+
 /// <summary>The decorative motions of a <see cref="TweenController"/>.</summary>
 public enum MovementType
 {

@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Scenes;
+
 /// <summary>The local axis a rotating <see cref="TweenController"/> motion turns about.</summary>
 public enum RotationAxis
 {

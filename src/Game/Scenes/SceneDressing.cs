@@ -1,5 +1,8 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Levels;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Scenes;
 
 /// <summary>
 /// Dresses the game scene for the level at game-init, when the board is built and its colours are final: the

@@ -1,4 +1,7 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board.Look;
+
+namespace LandmarkCrew.Game.Scenes;
 
 /// <summary>
 /// The scenery colours of one level palette: the sky behind the board and the ground it stands on. The other

@@ -1,4 +1,7 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Levels;
+
+namespace LandmarkCrew.Game.Scenes;
 
 /// <summary>The scenery colours of each level palette (<see cref="LevelScriptable.LevelPaletteType"/>).</summary>
 public static class ScenePalettes

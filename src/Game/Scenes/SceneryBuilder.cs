@@ -1,5 +1,10 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board.Look;
+using LandmarkCrew.Game.Levels.Format;
+using LandmarkCrew.Game.Workers;
+
+namespace LandmarkCrew.Game.Scenes;
 
 /// <summary>
 /// The ground a level's board stands on, sized to the board: a rounded slab with a shaded rim, a paved pad and a

@@ -1,6 +1,8 @@
 using LandmarkCrew.Engine;
 using VelmoraGames;
 
+namespace LandmarkCrew.Game.Scenes;
+
 /// <summary>
 /// A counted pause of the game's time: panels ask for a stop and release it through the hub's
 /// <c>ChangeTimeScaleStatus</c>; the game runs again only when every request has been released. A revive clears them all.

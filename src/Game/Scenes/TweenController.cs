@@ -1,6 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Scenes;
+
 /// <summary>
 /// A decorative motion for scenery and interface items (a slow spin, a swing, a bob, a breathing scale). Every
 /// motion runs on real time, so it keeps moving while the game is paused, and is identified by the component.

@@ -1,5 +1,10 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Board.Look;
+using LandmarkCrew.Game.Levels.Format;
+
+namespace LandmarkCrew.Game.Solver;
 
 /// <summary>
 /// Which boxes of a board lie over which, by the board's covering test: each box's search boxes (oriented with

@@ -1,3 +1,8 @@
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels.Format;
+
+namespace LandmarkCrew.Game.Solver;
+
 /// <summary>
 /// The fixed facts of one level as the puzzle sees them: each box's colour, tool count and the boxes lying over
 /// it, the linked pairs, the colour lines of the worker queues, and the usable dock slots (their dock indices,

@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Solver;
+
 /// <summary>Where a settled puzzle state stands.</summary>
 public enum PuzzleOutcome
 {

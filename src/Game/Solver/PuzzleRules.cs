@@ -1,3 +1,7 @@
+using LandmarkCrew.Game.Board;
+
+namespace LandmarkCrew.Game.Solver;
+
 /// <summary>
 /// The rules of the puzzle over a <see cref="PuzzleLevel"/>, as the game plays them. A tap takes a free box (one
 /// with nothing over it) into the first empty usable slot, or a free linked pair into the leftmost two neighbouring

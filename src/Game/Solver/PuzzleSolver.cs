@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Solver;
+
 /// <summary>
 /// Decides whether a puzzle state can be won whatever the shuffles do: a tap is good when every way the sending
 /// can go after it leads to a state that is won or again has a good tap. Depth first, the most promising tap first

@@ -1,3 +1,7 @@
+using LandmarkCrew.Game.Board;
+
+namespace LandmarkCrew.Game.Solver;
+
 /// <summary>
 /// The puzzle between two taps, once the workers have been sent: which boxes are still on the board (bit i is
 /// box i), what each usable dock slot holds (a byte per slot in dock order: colour + 1 in the high nibble, tools

@@ -1,6 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Ui;
+
 /// <summary>
 /// Fits an interface rectangle to the screen's safe area, so nothing it holds sits under a notch or a bar: its
 /// anchors become the safe area's share of the canvas's pixel rectangle. It fits when it first becomes active

@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Ui;
+
 /// <summary>Statistics shown on the statistics panel; only <see cref="GameTime"/> gets values.</summary>
 public enum StatisticCardType
 {

@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Ui;
+
 /// <summary>Introduction videos the video panel can play.</summary>
 public enum VideoPlayerElementType
 {

@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Workers;
+
 /// <summary>The animations of a character; the value is what its animator's "anim_mode" parameter holds.</summary>
 public enum AnimationType
 {

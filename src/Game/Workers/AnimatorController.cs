@@ -1,4 +1,7 @@
 using LandmarkCrew.Engine;
+using VelmoraGames;
+
+namespace LandmarkCrew.Game.Workers;
 
 /// <summary>
 /// A character's animation front-end: it drives the animator through the one integer parameter "anim_mode"

@@ -1,6 +1,9 @@
 using System.Globalization;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Levels;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Workers;
 
 /// <summary>
 /// The root of a landmark: hands out its elements to the workers' tools and notices when the last one has appeared.

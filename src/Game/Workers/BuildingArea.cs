@@ -1,6 +1,10 @@
 using System.Globalization;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Cameras;
+using LandmarkCrew.Game.Levels;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Workers;
 
 /// <summary>
 /// The building area of a level: raises the level's landmark at game-init, sized for every worker of every

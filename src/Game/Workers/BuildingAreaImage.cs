@@ -1,6 +1,9 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Cameras;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Workers;
 
 /// <summary>
 /// The picture of the building area at the top of the screen. When the landmark is complete it grows, the

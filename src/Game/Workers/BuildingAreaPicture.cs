@@ -1,5 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Cameras;
+
+namespace LandmarkCrew.Game.Workers;
 
 /// <summary>
 /// Builds the building area's camera and its picture in a rounded white frame across the top of the canvas

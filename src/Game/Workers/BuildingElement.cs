@@ -1,6 +1,9 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Effects.Particles;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Workers;
 
 /// <summary>
 /// One piece of the landmark. Workers reserve its health one tool at a time; the worker holding the last unit

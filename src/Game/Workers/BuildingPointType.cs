@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Workers;
+
 /// <summary>Named places of the building area that workers walk through.</summary>
 public enum BuildingPointType
 {

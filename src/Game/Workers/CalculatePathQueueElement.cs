@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace LandmarkCrew.Game.Workers;
+
 /// <summary>A path request waiting for the seeker: where it starts and ends, and who gets the answer.</summary>
 public readonly record struct CalculatePathQueueElement
 {

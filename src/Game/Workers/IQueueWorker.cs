@@ -1,5 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+
+namespace LandmarkCrew.Game.Workers;
 
 /// <summary>
 /// What a queue needs of the worker standing in it: its colour, where it stands, the two walks, the pick-up at the

@@ -2,6 +2,8 @@ using System.Numerics;
 using LandmarkCrew.Engine;
 using VelmoraGames;
 
+namespace LandmarkCrew.Game.Workers;
+
 /// <summary>
 /// A first-come, first-served queue in front of the level's one <see cref="PathSeeker"/>, so any number of
 /// workers may ask for paths at once through the hub's <c>CalculatePath</c>. Each request gets exactly one

@@ -1,6 +1,11 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Effects.Particles;
+using LandmarkCrew.Game.Workers.Figure;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Workers;
 
 /// <summary>
 /// A pooled worker. Sent from its queue it makes one trip: a path to the dock slot, the tool into its hand, a path

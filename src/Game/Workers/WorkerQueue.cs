@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Workers;
 
 /// <summary>
 /// One line of workers at the station. Index 0 of <see cref="workerPoints"/> is the front; new workers appear at the

@@ -1,7 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Workers;
 
 /// <summary>
 /// The station: the level's worker queues and the sending pass, the heart of the turn loop. Every dock change

@@ -1,4 +1,6 @@
 using System.Numerics;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Board.Look;
 
 namespace LandmarkCrew.Game.Tests.Board;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Board.Look;
+using LandmarkCrew.Game.Board.Templates;
+using LandmarkCrew.Game.Effects.Particles;
 using VelmoraGames;
 using static LandmarkCrew.Game.Tests.Board.BoardHost;
 

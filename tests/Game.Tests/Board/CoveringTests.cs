@@ -1,5 +1,7 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Board.Look;
 using static LandmarkCrew.Game.Tests.Board.BoardHost;
 
 namespace LandmarkCrew.Game.Tests.Board;

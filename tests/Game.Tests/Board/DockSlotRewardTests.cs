@@ -1,10 +1,12 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Game.Tests.Board;
 using LandmarkCrew.Platform;
 using VelmoraGames;
 
-namespace LandmarkCrew.Game.Tests.Ads;
+namespace LandmarkCrew.Game.Tests.Board;
 
 /// <summary>The rewarded dock slot against each answer of the publisher, and against the real reward break.</summary>
 public sealed class DockSlotRewardTests : IDisposable

@@ -1,4 +1,6 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Game.Tests.Ads;
 using LandmarkCrew.Platform;
 using VelmoraGames;

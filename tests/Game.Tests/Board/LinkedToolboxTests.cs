@@ -1,5 +1,7 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Board.Look;
 using VelmoraGames;
 using static LandmarkCrew.Game.Tests.Board.BoardHost;
 

@@ -1,6 +1,7 @@
+using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Platform;
 
-namespace LandmarkCrew.Game.Tests.Ads;
+namespace LandmarkCrew.Game.Tests.Board;
 
 /// <summary>
 /// A publisher that keeps every request for the test to answer, or answers each at once with <see cref="Answer"/>.

@@ -1,6 +1,9 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Board.Look;
 using LandmarkCrew.Game.Tests.Ads;
+using LandmarkCrew.Game.Workers;
 using LandmarkCrew.Platform;
 using VelmoraGames;
 using static LandmarkCrew.Game.Tests.Board.BoardHost;

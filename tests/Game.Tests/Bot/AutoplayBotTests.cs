@@ -1,3 +1,7 @@
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Bot;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Game.Tests.Framework;
 using VelmoraGames;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Cameras;
+using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Tests.Framework;
 using VelmoraGames;
 
-namespace LandmarkCrew.Game.Tests.Workers;
+namespace LandmarkCrew.Game.Tests.Cameras;
 
 public sealed class CameraMovementTests : IDisposable
 {

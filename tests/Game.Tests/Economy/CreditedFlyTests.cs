@@ -1,3 +1,4 @@
+using LandmarkCrew.Game.Economy;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Economy;

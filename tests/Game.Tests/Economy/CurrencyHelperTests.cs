@@ -1,3 +1,4 @@
+using LandmarkCrew.Game.Economy;
 using LandmarkCrew.Game.Tests.Framework;
 using VelmoraGames;
 

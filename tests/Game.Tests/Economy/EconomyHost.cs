@@ -1,5 +1,6 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Economy;
 using LandmarkCrew.Game.Tests.Framework;
 using VelmoraGames;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Economy;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Economy;

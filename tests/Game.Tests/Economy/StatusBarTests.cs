@@ -1,4 +1,6 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Economy;
+using LandmarkCrew.Game.Scenes;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Economy;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Effects;
+using LandmarkCrew.Game.Effects.Particles;
 using LandmarkCrew.Game.Tests.Board;
 using LandmarkCrew.Game.Tests.Framework;
 using VelmoraGames;

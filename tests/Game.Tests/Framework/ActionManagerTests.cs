@@ -1,4 +1,6 @@
 using System.Reflection;
+using LandmarkCrew.Game.Effects.Particles;
+using LandmarkCrew.Game.Ui;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Framework;

@@ -1,4 +1,8 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Effects.Particles;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Scenes;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Framework;

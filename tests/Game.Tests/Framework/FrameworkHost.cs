@@ -1,4 +1,5 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Scenes;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Framework;

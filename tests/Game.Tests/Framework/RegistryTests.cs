@@ -1,5 +1,9 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Economy;
+using LandmarkCrew.Game.Effects.Particles;
+using LandmarkCrew.Game.Levels;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Framework;

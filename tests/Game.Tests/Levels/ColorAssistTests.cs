@@ -1,3 +1,5 @@
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels;
 using static LandmarkCrew.Game.Tests.Levels.LevelTestData;
 
 namespace LandmarkCrew.Game.Tests.Levels;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels;
 using VelmoraGames;
 using static LandmarkCrew.Game.Tests.Levels.LevelTestData;
 

@@ -1,3 +1,5 @@
+using LandmarkCrew.Game.Levels.Format;
+
 namespace LandmarkCrew.Game.Tests.Levels;
 
 /// <summary>The hand-checked level files beside these tests.</summary>

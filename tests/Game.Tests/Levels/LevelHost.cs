@@ -1,4 +1,6 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Game.Tests.Framework;
 using VelmoraGames;
 

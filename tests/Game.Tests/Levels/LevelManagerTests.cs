@@ -1,3 +1,7 @@
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Scenes;
+using LandmarkCrew.Game.Tests.Levels.Format;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Levels;

@@ -1,3 +1,5 @@
+using LandmarkCrew.Game.Levels;
+
 namespace LandmarkCrew.Game.Tests.Levels;
 
 public sealed class LevelOrderTests

@@ -1,5 +1,9 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Game.Tests.Framework;
+using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Levels;

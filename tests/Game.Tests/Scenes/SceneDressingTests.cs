@@ -1,8 +1,12 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board.Look;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Levels.Format;
+using LandmarkCrew.Game.Scenes;
 using LandmarkCrew.Game.Tests.Framework;
 using VelmoraGames;
 
-namespace LandmarkCrew.Game.Tests.Levels;
+namespace LandmarkCrew.Game.Tests.Scenes;
 
 public sealed class SceneDressingTests : IDisposable
 {

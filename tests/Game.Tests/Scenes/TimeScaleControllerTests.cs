@@ -1,7 +1,8 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Scenes;
 using VelmoraGames;
 
-namespace LandmarkCrew.Game.Tests.Workers;
+namespace LandmarkCrew.Game.Tests.Scenes;
 
 public sealed class TimeScaleControllerTests : IDisposable
 {

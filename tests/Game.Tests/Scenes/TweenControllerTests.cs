@@ -1,7 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Scenes;
 
-namespace LandmarkCrew.Game.Tests.Workers;
+namespace LandmarkCrew.Game.Tests.Scenes;
 
 public sealed class TweenControllerTests
 {

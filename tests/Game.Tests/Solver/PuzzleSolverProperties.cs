@@ -1,4 +1,6 @@
 using CsCheck;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Solver;
 
 namespace LandmarkCrew.Game.Tests.Solver;
 

@@ -1,4 +1,6 @@
-using static GameItemColor;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Solver;
+using static LandmarkCrew.Game.Board.GameItemColor;
 
 namespace LandmarkCrew.Game.Tests.Solver;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Tests.Framework;
+using LandmarkCrew.Game.Ui;
 
-namespace LandmarkCrew.Game.Tests.Effects;
+namespace LandmarkCrew.Game.Tests.Ui;
 
 /// <summary>The safe-area rect on a real canvas in the headless host, for a desktop window and for notched phone screens.</summary>
 public sealed class SafeAreaControllerTests

@@ -1,5 +1,9 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Workers;
+using LandmarkCrew.Game.Workers.Figure;
 using VelmoraGames;
+using AnimatorController = LandmarkCrew.Game.Workers.AnimatorController;
 
 namespace LandmarkCrew.Game.Tests.Workers;
 

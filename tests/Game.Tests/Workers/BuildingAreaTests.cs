@@ -1,5 +1,8 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Cameras;
+using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Game.Tests.Levels;
+using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Workers;

@@ -1,5 +1,6 @@
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Tests.Framework;
+using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Workers;

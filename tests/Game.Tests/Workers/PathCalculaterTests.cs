@@ -1,6 +1,7 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Tests.Framework;
+using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Workers;

@@ -1,6 +1,10 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Tests.Board;
+using LandmarkCrew.Game.Tests.Framework;
+using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Workers;
@@ -250,7 +254,7 @@ public sealed class WorkerControllerTests : IDisposable
     {
         board.Dispose();
         VelmoraRemoteConfig.Reset();
-        var fx = new Framework.FrameworkHost();
+        var fx = new FrameworkHost();
         PrefManager.SetLevel(1);
         fx.LoadMain();
         fx.Host.Step();

@@ -1,8 +1,11 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Tests.Board;
 using LandmarkCrew.Game.Tests.Levels;
+using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 using static LandmarkCrew.Game.Tests.Board.BoardHost;
 

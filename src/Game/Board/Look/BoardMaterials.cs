@@ -1,5 +1,7 @@
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Board.Look;
+
 /// <summary>
 /// The few shared materials of the board. Vertex-coloured meshes (lids, tools, slots) draw with <see cref="Plain"/>
 /// or <see cref="Shaded"/>; the baked box body is white and takes its colour from a tinted material per colour and set.

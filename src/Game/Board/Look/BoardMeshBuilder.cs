@@ -1,6 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Board.Look;
+
 /// <summary>
 /// Builds one flat-shaded, vertex-coloured mesh out of engine primitives and hand-made faces, so a lid with its
 /// handle and symbol, or a tool with its badge, is a single draw.

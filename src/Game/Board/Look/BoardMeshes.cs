@@ -1,6 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Board.Look;
+
 /// <summary>
 /// The board's meshes, built by code once and shared: the parts of a box body (baked per box), the lids per colour,
 /// the tapes, a tool per kind and colour, and the dock slot looks. Sizes follow <see cref="ToolBoxShape"/>.

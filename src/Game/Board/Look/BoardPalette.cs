@@ -1,5 +1,7 @@
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Board.Look;
+
 /// <summary>The board's colours: saturated toy colours for the nine game colours, and the fixed colours around them.</summary>
 public static class BoardPalette
 {

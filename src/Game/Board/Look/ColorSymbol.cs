@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Board.Look;
+
 /// <summary>The shape each colour carries on boxes and tools, so the colours can be told apart without seeing them.</summary>
 public enum ColorSymbol
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Board.Look;
+
 /// <summary>
 /// The symbol of every colour and its flat, slightly raised mesh. Shapes are drawn in a unit circle with
 /// "up" pointing to -Z (away from a camera in front), lying in the XZ plane and facing +Y.

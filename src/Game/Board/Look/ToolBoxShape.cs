@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace LandmarkCrew.Game.Board.Look;
+
 /// <summary>
 /// The measures of a toolbox, in its own space: the origin is the middle of its bottom, +X is its length,
 /// +Z its front. A level lays boxes out with these: a box on top of another stands <see cref="Height"/> higher.

@@ -1,5 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board.Look;
+
+namespace LandmarkCrew.Game.Board.Templates;
 
 /// <summary>
 /// The board's templates, registered by name: "ToolBox" (a closed box without its container), "ToolItem" (the

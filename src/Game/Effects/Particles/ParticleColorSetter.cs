@@ -1,6 +1,7 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
 
-namespace VelmoraGames;
+namespace LandmarkCrew.Game.Effects.Particles;
 
 /// <summary>Tints particle effects by game colour: some systems with the flat colour, others with a softer one.</summary>
 public sealed class ParticleColorSetter : Behaviour

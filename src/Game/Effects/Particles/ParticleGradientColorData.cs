@@ -1,6 +1,7 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
 
-namespace VelmoraGames;
+namespace LandmarkCrew.Game.Effects.Particles;
 
 /// <summary>The colour-over-lifetime gradient of one game colour.</summary>
 public sealed class ParticleGradientColorData

@@ -1,6 +1,7 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
 
-namespace VelmoraGames;
+namespace LandmarkCrew.Game.Effects.Particles;
 
 /// <summary>Gives particle systems the colour-over-lifetime gradient of a game colour.</summary>
 public sealed class ParticleGradientColorSetter : Behaviour

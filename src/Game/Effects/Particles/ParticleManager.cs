@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 using LandmarkCrew.Engine;
+using VelmoraGames;
 
-namespace VelmoraGames;
+namespace LandmarkCrew.Game.Effects.Particles;
 
 /// <summary>
 /// The particle registry: one template per <see cref="ParticleType"/>, and a pool of idle instances rebuilt at

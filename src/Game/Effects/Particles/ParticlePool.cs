@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using LandmarkCrew.Engine;
 
-namespace VelmoraGames;
+namespace LandmarkCrew.Game.Effects.Particles;
 
 /// <summary>
 /// A particle effect entry: in the registry's configuration it names the template of a type; in its idle list it

@@ -1,7 +1,7 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 
-namespace VelmoraGames;
+namespace LandmarkCrew.Game.Effects.Particles;
 
 /// <summary>
 /// The particle effect templates the registry's asset names ("Particle/Dust", ...): short one-shot bursts that

@@ -1,4 +1,4 @@
-namespace VelmoraGames;
+namespace LandmarkCrew.Game.Effects.Particles;
 
 /// <summary>Particle effects the registry hands out.</summary>
 public enum ParticleType

@@ -1,6 +1,7 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
 
-namespace VelmoraGames;
+namespace LandmarkCrew.Game.Effects.Particles;
 
 /// <summary>The softer tint of one game colour for particle effects.</summary>
 public struct SmoothColorParticle

@@ -1,5 +1,7 @@
 using LandmarkCrew.Engine;
 
+namespace VelmoraGames;
+
 /// <summary>
 /// A component found once per scene by type. The first lookup searches the loaded scene for active components
 /// of type <typeparamref name="T"/> and keeps what it finds until that component is destroyed; after a scene load

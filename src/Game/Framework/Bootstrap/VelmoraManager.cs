@@ -1,4 +1,6 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Effects.Particles;
+using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Platform;
 
 namespace VelmoraGames;

@@ -1,6 +1,13 @@
 using System.Numerics;
 using System.Reflection;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Economy;
+using LandmarkCrew.Game.Effects.Particles;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Ui;
+using LandmarkCrew.Game.Ui.Tutorial;
+using LandmarkCrew.Game.Workers;
 
 namespace VelmoraGames;
 

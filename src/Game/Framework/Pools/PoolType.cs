@@ -1,3 +1,6 @@
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Economy;
+
 namespace VelmoraGames;
 
 /// <summary>Keys of the object pools; the pool asset stores these numbers.</summary>

@@ -1,3 +1,5 @@
+using LandmarkCrew.Game.Levels;
+
 namespace VelmoraGames;
 
 /// <summary>The building templates of one landmark, one per required worker count.</summary>

@@ -1,3 +1,5 @@
+using LandmarkCrew.Game.Board;
+
 namespace VelmoraGames;
 
 /// <summary>The container template of one tool kind.</summary>

@@ -1,4 +1,5 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Levels;
 
 namespace VelmoraGames;
 

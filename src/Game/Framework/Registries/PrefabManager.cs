@@ -1,5 +1,9 @@
 using System.Globalization;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Workers;
+using LandmarkCrew.Game.Workers.Landmarks;
 
 namespace VelmoraGames;
 

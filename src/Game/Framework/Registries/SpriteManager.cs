@@ -1,3 +1,5 @@
+using LandmarkCrew.Game.Economy;
+
 namespace VelmoraGames;
 
 /// <summary>Sprites by offer type.</summary>

@@ -1,6 +1,9 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using LandmarkCrew.Game.Board;
+
+namespace LandmarkCrew.Game.Levels.Format;
 
 /// <summary>Writes a colour list on one line ("[\"Red\", \"Blue\"]"): a queue of forty workers stays one line of the file.</summary>
 public sealed class ColorListJsonConverter : JsonConverter<IReadOnlyList<GameItemColor>>

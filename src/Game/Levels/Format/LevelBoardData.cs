@@ -1,3 +1,7 @@
+using LandmarkCrew.Game.Workers;
+
+namespace LandmarkCrew.Game.Levels.Format;
+
 /// <summary>
 /// A level's board, inline in its file: the toolboxes of the pile, the linked pairs among them, the dock, the
 /// worker station and its queues, the building area and the camera places. The level manager builds the

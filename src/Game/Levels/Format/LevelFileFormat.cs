@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Levels.Format;
+
 /// <summary>Where level files live and which layout of them this build reads.</summary>
 public static class LevelFileFormat
 {

@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Workers;
+
+namespace LandmarkCrew.Game.Levels.Format;
 
 /// <summary>
 /// Reads a level file (see content/Levels/README.md) strictly: an unknown format version, a missing field, a field

@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+namespace LandmarkCrew.Game.Levels.Format;
+
 /// <summary>Writes level files in the one stable layout: every field, in the documented order, indented, with a final newline.</summary>
 public static class LevelFileWriter
 {

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
+namespace LandmarkCrew.Game.Levels.Format;
+
 /// <summary>Source-generated JSON for writing level files: camel-case names in declaration order, enums by name, indented.</summary>
 [JsonSourceGenerationOptions(
     PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,

@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Levels.Format;
+
 /// <summary>What reading a level file gave: the level, or one message naming the file and the field at fault.</summary>
 public sealed record LevelReadResult(LevelFile? Level, string? Error)
 {

@@ -3,6 +3,8 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
+namespace LandmarkCrew.Game.Levels.Format;
+
 /// <summary>Writes a vector as one short line "[x, y, z]" so level files stay readable; reads the same form.</summary>
 public sealed class Vector3JsonConverter : JsonConverter<Vector3>
 {

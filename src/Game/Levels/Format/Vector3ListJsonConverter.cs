@@ -2,6 +2,8 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
+namespace LandmarkCrew.Game.Levels.Format;
+
 /// <summary>Writes a list of vectors on one line ("[[1, 0, 2], [3, 0, 4]]").</summary>
 public sealed class Vector3ListJsonConverter : JsonConverter<IReadOnlyList<System.Numerics.Vector3>>
 {

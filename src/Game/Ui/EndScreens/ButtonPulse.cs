@@ -1,6 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Ui.EndScreens;
+
 /// <summary>The endless breathing of an end-screen button that asks for a press, on real time so it runs while the game is paused.</summary>
 internal static class ButtonPulse
 {

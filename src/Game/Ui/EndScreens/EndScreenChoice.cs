@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Ui.EndScreens;
+
 /// <summary>The buttons of the end screens a player (or the autoplay bot) can press.</summary>
 public enum EndScreenChoice
 {

@@ -1,6 +1,9 @@
 using System.Globalization;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Levels.Format;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Ui.EndScreens;
 
 /// <summary>
 /// The money of a level's end: the gift, the gift claimed by a reward break, the revive price. Values come from

@@ -1,5 +1,8 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Ui.Revive;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Ui.EndScreens;
 
 /// <summary>
 /// The end of a level. On <c>GameEnd</c> it blocks taps on the board, waits a remote real-time delay and scales in

@@ -1,6 +1,11 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Economy;
+using LandmarkCrew.Game.Effects.Particles;
+using LandmarkCrew.Game.Ui.Revive;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Ui.EndScreens;
 
 /// <summary>
 /// Builds the game-end panel into the scene: a dimming layer and three rounded cards (win, fail, revive) on a canvas of

@@ -1,5 +1,7 @@
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Ui.EndScreens;
+
 /// <summary>One sub-panel of the game-end panel: its kind and its root object.</summary>
 public struct GameEndPanelData
 {

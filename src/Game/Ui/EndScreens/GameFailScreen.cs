@@ -1,6 +1,10 @@
 using System.Globalization;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Effects;
+using LandmarkCrew.Game.Effects.Particles;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Ui.EndScreens;
 
 /// <summary>The fail screen: the level lost, a big emoji face drawn from <see cref="failParticles"/>, and "Retry", which plays the same level again.</summary>
 public sealed class GameFailScreen : Behaviour

@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Economy;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Ui.Revive;
 using LandmarkCrew.Platform;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Ui.EndScreens;
 
 /// <summary>
 /// The win screen: the level just won, its coin gift, "next" and a claim of the gift multiplied by a reward break.

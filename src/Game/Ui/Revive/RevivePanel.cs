@@ -1,7 +1,12 @@
 using System.Globalization;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Economy;
+using LandmarkCrew.Game.Ui.EndScreens;
 using LandmarkCrew.Platform;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Ui.Revive;
 
 /// <summary>
 /// The revive offer after a loss while a locked dock slot is left: one more slot for coins or for a reward break.

@@ -3,6 +3,8 @@ using System.Numerics;
 using LandmarkCrew.Engine;
 using VelmoraGames;
 
+namespace LandmarkCrew.Game.Ui.Toast;
+
 /// <summary>
 /// The game scene's toast: a short message on a rounded pill that rises over the interface and goes. Anyone raises
 /// it through the hub's <c>ShowToastMessage</c>. It slides up 200 units in half a second, stays half a second and

@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Ui.Tutorial;
+
 /// <summary>Optional steps beside the main tutorial; never stored.</summary>
 public enum TutorialExtraStepType
 {

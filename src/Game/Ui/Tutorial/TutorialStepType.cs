@@ -1,3 +1,5 @@
+namespace LandmarkCrew.Game.Ui.Tutorial;
+
 /// <summary>Tutorial steps; each value is the step's place in the standard order.</summary>
 public enum TutorialStepType
 {

@@ -1,5 +1,7 @@
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Ui.Tutorial;
+
 /// <summary>The text shown for one tutorial step and its colours.</summary>
 public sealed class TutorialTextInfo
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
-using static WorkerFigure;
+using static LandmarkCrew.Game.Workers.Figure.WorkerFigure;
+
+namespace LandmarkCrew.Game.Workers.Figure;
 
 /// <summary>
 /// The worker's clips, written as code and shared by every worker: states of the "anim_mode" parameter named after

@@ -1,4 +1,7 @@
+using LandmarkCrew.Game.Effects.Particles;
 using VelmoraGames;
+
+namespace LandmarkCrew.Game.Workers.Figure;
 
 /// <summary>The emojis the worker template is given: the annoyed faces a worker pulls while it waits too long in line.</summary>
 public static class WorkerEmojis

@@ -1,5 +1,9 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Board.Look;
+
+namespace LandmarkCrew.Game.Workers.Figure;
 
 /// <summary>
 /// The worker's figure, registered as the template "Worker": a low-poly chibi standing on its origin and facing -Z,

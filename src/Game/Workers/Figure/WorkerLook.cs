@@ -1,4 +1,7 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+
+namespace LandmarkCrew.Game.Workers.Figure;
 
 /// <summary>
 /// Dresses a <see cref="WorkerFigure"/> in a colour: swaps in the colour's meshes (shared by every worker of that

@@ -1,5 +1,9 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Board.Look;
+
+namespace LandmarkCrew.Game.Workers.Figure;
 
 /// <summary>The meshes of a worker in one colour, built once per colour and shared.</summary>
 internal sealed class WorkerMeshes

@@ -1,5 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Levels;
+
+namespace LandmarkCrew.Game.Workers.Landmarks;
 
 /// <summary>
 /// Raises a landmark template for any required count: the recipe's pieces are shared out, in build order, among

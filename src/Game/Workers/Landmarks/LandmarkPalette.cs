@@ -1,5 +1,7 @@
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Workers.Landmarks;
+
 /// <summary>The landmarks' bright, saturated colours.</summary>
 public static class LandmarkPalette
 {

@@ -1,6 +1,9 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
-using P = LandmarkPalette;
+using LandmarkCrew.Game.Levels;
+using P = LandmarkCrew.Game.Workers.Landmarks.LandmarkPalette;
+
+namespace LandmarkCrew.Game.Workers.Landmarks;
 
 /// <summary>
 /// How each landmark is drawn from primitives, from the ground up. The pieces are later shared out among as

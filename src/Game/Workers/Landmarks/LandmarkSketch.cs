@@ -1,6 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 
+namespace LandmarkCrew.Game.Workers.Landmarks;
+
 /// <summary>
 /// The pieces of a landmark in the order they are built (from the ground up). Positions are the centres of the
 /// primitives, relative to the landmark's foot; the front faces +Z.

@@ -1,5 +1,7 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Economy;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Framework.Data;

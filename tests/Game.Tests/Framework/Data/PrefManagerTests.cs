@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Ui;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Framework.Data;

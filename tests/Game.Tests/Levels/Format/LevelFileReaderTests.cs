@@ -1,7 +1,11 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Levels.Format;
+using LandmarkCrew.Game.Workers;
 
-namespace LandmarkCrew.Game.Tests.Levels;
+namespace LandmarkCrew.Game.Tests.Levels.Format;
 
 public sealed class LevelFileReaderTests
 {

@@ -1,7 +1,10 @@
 using System.Numerics;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Game.Tests.Framework;
 
-namespace LandmarkCrew.Game.Tests.Levels;
+namespace LandmarkCrew.Game.Tests.Levels.Format;
 
 public sealed class LevelFileRoundTripTests
 {

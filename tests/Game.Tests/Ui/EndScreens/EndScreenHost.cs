@@ -1,9 +1,13 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Scenes;
 using LandmarkCrew.Game.Tests.Framework;
+using LandmarkCrew.Game.Ui;
+using LandmarkCrew.Game.Ui.EndScreens;
+using LandmarkCrew.Game.Ui.Revive;
 using LandmarkCrew.Platform;
 using VelmoraGames;
 
-namespace LandmarkCrew.Game.Tests.EndScreens;
+namespace LandmarkCrew.Game.Tests.Ui.EndScreens;
 
 /// <summary>
 /// The real game scene over the shipped levels, started and playing, with the end panel's outcomes recorded: wins,

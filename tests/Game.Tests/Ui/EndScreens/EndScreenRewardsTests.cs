@@ -1,7 +1,10 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Ui;
+using LandmarkCrew.Game.Ui.EndScreens;
+using LandmarkCrew.Game.Ui.Revive;
 using VelmoraGames;
 
-namespace LandmarkCrew.Game.Tests.EndScreens;
+namespace LandmarkCrew.Game.Tests.Ui.EndScreens;
 
 /// <summary>The gift, the claimed gift and the revive price from level and remote values, good and bad.</summary>
 public sealed class EndScreenRewardsTests

@@ -1,7 +1,11 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Economy;
+using LandmarkCrew.Game.Ui;
+using LandmarkCrew.Game.Ui.EndScreens;
+using LandmarkCrew.Game.Ui.Revive;
 using VelmoraGames;
 
-namespace LandmarkCrew.Game.Tests.EndScreens;
+namespace LandmarkCrew.Game.Tests.Ui.EndScreens;
 
 /// <summary>What follows the end of a level: which screen, after how long in real time, and which game event when.</summary>
 public sealed class GameEndFlowTests

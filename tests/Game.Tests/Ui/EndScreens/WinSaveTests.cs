@@ -1,7 +1,8 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Ui;
 using VelmoraGames;
 
-namespace LandmarkCrew.Game.Tests.EndScreens;
+namespace LandmarkCrew.Game.Tests.Ui.EndScreens;
 
 /// <summary>A game closed on the win screen, before "next": the level passed and its gift are both on disk.</summary>
 public sealed class WinSaveTests : IDisposable

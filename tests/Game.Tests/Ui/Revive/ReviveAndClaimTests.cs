@@ -1,9 +1,16 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Economy;
+using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Game.Tests.Ads;
+using LandmarkCrew.Game.Tests.Board;
+using LandmarkCrew.Game.Tests.Ui.EndScreens;
+using LandmarkCrew.Game.Ui.EndScreens;
+using LandmarkCrew.Game.Ui.Revive;
+using LandmarkCrew.Game.Ui;
 using LandmarkCrew.Platform;
 using VelmoraGames;
 
-namespace LandmarkCrew.Game.Tests.EndScreens;
+namespace LandmarkCrew.Game.Tests.Ui.Revive;
 
 /// <summary>Paying for a revive, presses that come twice, and each answer of a reward break on each request.</summary>
 public sealed class ReviveAndClaimTests

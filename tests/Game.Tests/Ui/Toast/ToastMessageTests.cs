@@ -1,9 +1,11 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Tests.Board;
+using LandmarkCrew.Game.Ui.Toast;
 using VelmoraGames;
 
-namespace LandmarkCrew.Game.Tests.Ads;
+namespace LandmarkCrew.Game.Tests.Ui.Toast;
 
 /// <summary>The game scene's toast, raised through the hub as any component would.</summary>
 public sealed class ToastMessageTests : IDisposable

@@ -1,9 +1,13 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Effects;
+using LandmarkCrew.Game.Effects.Particles;
 using LandmarkCrew.Game.Tests.Board;
+using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 
-namespace LandmarkCrew.Game.Tests.Effects;
+namespace LandmarkCrew.Game.Tests.Workers.Figure;
 
 /// <summary>A real pooled worker of the shipped template pulling an angry face in the shipped game scene.</summary>
 public sealed class WorkerEmojiTests : IDisposable

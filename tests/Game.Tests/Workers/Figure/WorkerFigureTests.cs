@@ -1,6 +1,11 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Board.Look;
+using LandmarkCrew.Game.Workers;
+using LandmarkCrew.Game.Workers.Figure;
+using AnimatorController = LandmarkCrew.Game.Workers.AnimatorController;
 
-namespace LandmarkCrew.Game.Tests.Workers;
+namespace LandmarkCrew.Game.Tests.Workers.Figure;
 
 public sealed class WorkerFigureTests
 {

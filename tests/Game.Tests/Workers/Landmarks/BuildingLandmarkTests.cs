@@ -1,8 +1,11 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Tests.Framework;
+using LandmarkCrew.Game.Workers;
+using LandmarkCrew.Game.Workers.Landmarks;
 using VelmoraGames;
 
-namespace LandmarkCrew.Game.Tests.Workers;
+namespace LandmarkCrew.Game.Tests.Workers.Landmarks;
 
 /// <summary>Every landmark's recipe raised for the counts the shipped levels need, and the registry's refusals.</summary>
 public sealed class BuildingLandmarkTests : IDisposable
