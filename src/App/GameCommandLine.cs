@@ -85,6 +85,12 @@ public static class GameCommandLine
         HelpName = "K",
     };
 
+    private static readonly Option<string?> AudioOutOption = new("--audio-out")
+    {
+        Description = "Record the mixed sound of the whole run, at the game's own clock, into this 16-bit WAV file (window and headless alike)",
+        HelpName = "FILE.wav",
+    };
+
     private static readonly Option<string> SceneOption = new("--scene")
     {
         Description = "Open this scene: Main (the game, the default) or Showcase (the engine at work)",
@@ -181,6 +187,7 @@ public static class GameCommandLine
             Now = result.GetValue(NowOption),
             TimeService = timeService,
             Offline = result.GetValue(OfflineOption),
+            AudioOutPath = result.GetValue(AudioOutOption) is { } wav ? Path.GetFullPath(wav) : null,
         }, 0);
     }
 
@@ -213,7 +220,7 @@ public static class GameCommandLine
     private static RootCommand Build()
     {
         var root = new RootCommand("Landmark Crew: tap toolboxes, send the workers, build the landmark.");
-        foreach (var o in (Option[])[SizeOption, DataDirOption, ScreenshotOption, FramesOption, HeadlessOption, SeedOption, RemoteConfigOption, DevOption, SceneOption, LevelOption, AutoplayOption, LevelsOption, AdsOption, NowOption, TimeServiceOption, OfflineOption])
+        foreach (var o in (Option[])[SizeOption, DataDirOption, ScreenshotOption, FramesOption, HeadlessOption, SeedOption, RemoteConfigOption, DevOption, SceneOption, LevelOption, AutoplayOption, LevelsOption, AdsOption, NowOption, TimeServiceOption, OfflineOption, AudioOutOption])
             root.Options.Add(o);
         return root;
     }

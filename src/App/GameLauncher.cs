@@ -15,6 +15,21 @@ public static class GameLauncher
     public static int Run(LaunchOptions options, IDictionary<string, string?> environment)
     {
         _ = environment;
+        WavRecorder? recording = null;
+        if (options.AudioOutPath is { } wav)
+        {
+            try { recording = new WavRecorder(wav); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"landmark-crew: cannot record the sound into {wav}: {e.Message}");
+                return 1;
+            }
+        }
+        using (recording) return Play(options, recording);
+    }
+
+    private static int Play(LaunchOptions options, WavRecorder? recording)
+    {
         var runtimeOptions = new RuntimeOptions
         {
             DataDirectory = options.DataDirectory,
@@ -28,7 +43,7 @@ public static class GameLauncher
         {
             // Nothing is drawn: work only a picture would show is skipped.
             var host = new HeadlessHost(runtimeOptions with { Draws = false }, options.Width, options.Height);
-            Prepare(host.Runtime, options);
+            Prepare(host.Runtime, options, recording);
             if (options.Autoplay is not null) return Autoplay(host, options);
             if (options.Frames is { } n) host.StepFrames(n);
             else while (true) host.Step();
@@ -43,7 +58,7 @@ public static class GameLauncher
             var runtime = new Runtime(runtimeOptions);
             runtime.Screen.Width = options.Width;
             runtime.Screen.Height = options.Height;
-            Prepare(runtime, options);
+            Prepare(runtime, options, recording);
             if (options.Autoplay is { } mode) AutoplayPlayer.Attach(AutoplayBot.PolicyFor(mode));
             var result = WindowRunner.Run(runtime, new WindowRunOptions
             {
@@ -89,12 +104,13 @@ public static class GameLauncher
     }
 
     /// <summary>The same services and first scene for the window and the headless loop.</summary>
-    private static void Prepare(Runtime runtime, LaunchOptions options)
+    private static void Prepare(Runtime runtime, LaunchOptions options, WavRecorder? recording)
     {
         PublisherSdk.Configure(options.Ads);
         NetworkTime.Configure(runtime, options.Offline ? null : options.TimeService ?? TimeServiceSettings.Load(runtime.Resources, runtime.Log));
         InterfaceSystem.Ensure(runtime);
-        AudioSystem.Ensure(runtime);
+        var audio = AudioSystem.Ensure(runtime);
+        if (recording is not null) audio.AddOutput(recording);
         // Remote values first: the bootstrap of "Main" reads them. A broken file has already said so in the log.
         VelmoraRemoteConfig.LoadStartupSources(options.RemoteConfigPath);
         GameManager.DevMode = options.Dev;

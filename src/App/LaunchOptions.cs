@@ -55,6 +55,9 @@ public sealed record LaunchOptions
     /// <summary>No network check at all: connected, with the local clock as "today".</summary>
     public bool Offline { get; init; }
 
+    /// <summary>Where the run's mixed sound is recorded as WAV; null records nothing.</summary>
+    public string? AudioOutPath { get; init; }
+
     /// <summary>The first scene to load: the game itself unless a single screen is asked for.</summary>
     public string Scene { get; init; } = MainScene;
 }

@@ -38,23 +38,23 @@ public static class WindowRunner
         using var window = new WindowHost(options.Title, options.Width, options.Height);
         using var renderer = new SceneRenderer(runtime);
         var audioSystem = runtime.GetSystem<AudioSystem>();
-        RaylibAudioBackend? audio = null;
+        RaylibAudioStream? speaker = null;
         if (window.IsAudioAvailable && audioSystem is not null)
         {
-            audio = new RaylibAudioBackend();
-            audioSystem.Backend = audio;
+            speaker = new RaylibAudioStream();
+            audioSystem.AddOutput(speaker);
         }
 
         try
         {
-            return Loop(runtime, options, window, renderer, audio);
+            return Loop(runtime, options, window, renderer);
         }
         finally
         {
-            if (audio is not null)
+            if (speaker is not null)
             {
-                audioSystem!.Backend = SilentAudioBackend.Instance;
-                audio.Dispose();
+                audioSystem!.RemoveOutput(speaker);
+                speaker.Dispose();
             }
 
             if (TextMeasurer.Current is FontTextMeasurer)
@@ -62,7 +62,7 @@ public static class WindowRunner
         }
     }
 
-    private static WindowRunResult Loop(Runtime runtime, WindowRunOptions options, WindowHost window, SceneRenderer renderer, RaylibAudioBackend? audio)
+    private static WindowRunResult Loop(Runtime runtime, WindowRunOptions options, WindowHost window, SceneRenderer renderer)
     {
         var fixedStep = options.FixedFrameSeconds;
         var frameRate = -1;
@@ -88,7 +88,6 @@ public static class WindowRunner
             var delta = frames == 0 ? 1.0 / 60.0 : (now - previous).TotalSeconds;
             previous = now;
             runtime.Step(fixedStep ?? delta);
-            audio?.Update();
 
             window.BeginFrame();
             renderer.Render();

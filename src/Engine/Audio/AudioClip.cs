@@ -7,6 +7,8 @@ namespace LandmarkCrew.Engine;
 public sealed class AudioClip
 {
     private readonly float[]? samples;
+    private float[]? decoded;
+    private bool decodeTried;
 
     private AudioClip(string name, string? filePath, float[]? samples, int sampleRate, float length)
     {
@@ -78,6 +80,28 @@ public sealed class AudioClip
             runtime.Log.Error($"Cannot read sound {path}: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>
+    /// Mono samples the mixer can read: the generated ones, or a WAV file's decoded on first use (kept from then
+    /// on). False for a file the engine cannot decode itself.
+    /// </summary>
+    internal bool TryGetMixSamples(out ReadOnlySpan<float> mono, out int rate)
+    {
+        if (samples is not null)
+        {
+            mono = samples;
+            rate = SampleRate;
+            return true;
+        }
+        if (!decodeTried && FilePath is { } path && SampleRate > 0)
+        {
+            decodeTried = true;
+            decoded = WavDecoder.TryReadMono(path);
+        }
+        mono = decoded;
+        rate = SampleRate;
+        return decoded is not null;
     }
 
     public override string ToString() => Name;

@@ -5,6 +5,8 @@ namespace LandmarkCrew.Engine;
 /// <see cref="Backend"/> they are forwarded to. Voices advance in real time (times their pitch) whatever the
 /// time scale, and a voice that does not loop ends when its clip's length has passed; so the model is right
 /// headless, where the default backend plays nothing. A backend that throws is logged once and replaced by silence.
+/// With an <see cref="IAudioOutput"/> attached the system also mixes the voices itself, frame by frame, into the
+/// samples a speaker (or a recording) takes: the same sound in a window and headless.
 /// </summary>
 public sealed class AudioSystem : IFrameSystem
 {
@@ -12,12 +14,23 @@ public sealed class AudioSystem : IFrameSystem
     private readonly List<AudioVoice> voices = [];
     private readonly Stack<AudioVoice> spare = new();
     private readonly HashSet<AudioClip> loaded = [];
+    private readonly HashSet<AudioClip> unmixable = [];
+    private readonly List<IAudioOutput> outputs = [];
+    private readonly AudioMixer mixer = new();
+    private readonly Action<AudioClip> cannotMix;
     private IAudioBackend backend = SilentAudioBackend.Instance;
     private float volume = 1f;
     private bool paused;
     private int lastVoiceId;
 
-    private AudioSystem(Runtime runtime) => this.runtime = runtime;
+    private AudioSystem(Runtime runtime)
+    {
+        this.runtime = runtime;
+        cannotMix = CannotMix;
+    }
+
+    /// <summary>Samples per second of the mix.</summary>
+    public const int MixRate = SoundSynth.SampleRate;
 
     /// <summary>The runtime's audio system, added on first use.</summary>
     public static AudioSystem Ensure(Runtime runtime)
@@ -85,11 +98,27 @@ public sealed class AudioSystem : IFrameSystem
     /// <summary>Voices playing or paused.</summary>
     public int VoiceCount => voices.Count;
 
+    /// <summary>Samples mixed since the first output was attached.</summary>
+    public long MixedSamples => mixer.Written;
+
+    /// <summary>
+    /// Starts handing the mix to <paramref name="output"/>, from the next frame on. The mix runs from the first
+    /// output on, so all outputs hear the same samples from the moment they join.
+    /// </summary>
+    public void AddOutput(IAudioOutput output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        if (!outputs.Contains(output)) outputs.Add(output);
+    }
+
+    public void RemoveOutput(IAudioOutput output) => outputs.Remove(output);
+
     public void Update(Runtime runtime)
     {
-        if (paused || voices.Count == 0) return;
         var clock = runtime.Clock;
         var dt = clock.UnscaledDeltaTime;
+        if (outputs.Count > 0) Deliver(mixer.Mix(voices, dt, clock.FrameCount, volume, paused, cannotMix));
+        if (paused || voices.Count == 0) return;
         // Backwards, so a voice that ends can be swapped out by one already advanced.
         for (var i = voices.Count - 1; i >= 0; i--)
         {
@@ -186,7 +215,7 @@ public sealed class AudioSystem : IFrameSystem
         catch (Exception e) when (e is not OutOfMemoryException) { Failed(e); }
     }
 
-    private static float VoiceVolume(AudioVoice v) =>
+    internal static float VoiceVolume(AudioVoice v) =>
         v.Source is { } s ? (s.Mute ? 0f : Math.Clamp(s.Volume * v.VolumeScale, 0f, 1f)) : v.VolumeScale;
 
     private void End(int index)
@@ -205,6 +234,25 @@ public sealed class AudioSystem : IFrameSystem
         v.Source = null;
         v.Clip = null!;
         spare.Push(v);
+    }
+
+    private void Deliver(ReadOnlySpan<short> block)
+    {
+        if (block.IsEmpty) return;
+        for (var i = outputs.Count - 1; i >= 0; i--)
+        {
+            try { outputs[i].Write(block); }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                runtime.Log.Error($"An audio output failed and gets no more sound: {e.Message}");
+                outputs.RemoveAt(i);
+            }
+        }
+    }
+
+    private void CannotMix(AudioClip clip)
+    {
+        if (unmixable.Add(clip)) runtime.Log.Warning($"Sound '{clip.Name}' cannot be mixed (only generated sounds and WAV files can); it stays silent in the mix.");
     }
 
     private void Failed(Exception e)

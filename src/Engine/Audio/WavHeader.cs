@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace LandmarkCrew.Engine;
 
 /// <summary>The format block of a RIFF/WAVE file, read without decoding the samples.</summary>
-internal readonly record struct WavHeader(int Channels, int SampleRate, int BitsPerSample, long DataBytes)
+internal readonly record struct WavHeader(int Channels, int SampleRate, int BitsPerSample, long DataBytes, bool IsFloat = false)
 {
     public float Length => Channels > 0 && SampleRate > 0 && BitsPerSample > 0
         ? (float)((double)DataBytes / (Channels * (BitsPerSample / 8)) / SampleRate)
@@ -20,6 +20,7 @@ internal readonly record struct WavHeader(int Channels, int SampleRate, int Bits
         Span<byte> fmt = stackalloc byte[16];
         var haveFormat = false;
         int channels = 0, rate = 0, bits = 0;
+        var isFloat = false;
         while (stream.ReadAtLeast(chunk, 8, throwOnEndOfStream: false) == 8)
         {
             var size = BinaryPrimitives.ReadUInt32LittleEndian(chunk[4..]);
@@ -30,6 +31,7 @@ internal readonly record struct WavHeader(int Channels, int SampleRate, int Bits
                 channels = BinaryPrimitives.ReadUInt16LittleEndian(fmt[2..]);
                 rate = BinaryPrimitives.ReadInt32LittleEndian(fmt[4..]);
                 bits = BinaryPrimitives.ReadUInt16LittleEndian(fmt[14..]);
+                isFloat = format == 3;
                 if (format is not (1 or 3 or 0xFFFE)) throw new InvalidDataException($"sample format {format} is not PCM");
                 if (channels <= 0 || rate <= 0 || bits is not (8 or 16 or 24 or 32)) throw new InvalidDataException("the format chunk holds impossible values");
                 haveFormat = true;
@@ -38,7 +40,7 @@ internal readonly record struct WavHeader(int Channels, int SampleRate, int Bits
             else if (Tag(chunk[..4], "data"u8))
             {
                 if (!haveFormat) throw new InvalidDataException("the data chunk comes before the format chunk");
-                return new WavHeader(channels, rate, bits, size);
+                return new WavHeader(channels, rate, bits, size, isFloat);
             }
             else Skip(stream, size + (size & 1));
         }
