@@ -94,9 +94,9 @@ public static class BoardBuilder
             }
         }
         var collider = group.AddComponent<BoxCollider>();
-        const float Margin = 0.03f;
+        const float margin = 0.03f;
         collider.Center = (min + max) / 2f;
-        collider.Size = max - min + new Vector3(2f * Margin);
+        collider.Size = max - min + new Vector3(2f * margin);
 
         var pl = group.Transform.InverseTransformPoint(l);
         var pr = group.Transform.InverseTransformPoint(r);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace LandmarkCrew.Game.Workers;
@@ -9,6 +10,7 @@ public readonly record struct CalculatePathQueueElement
     public readonly Vector3 end;
     public readonly Action<Vector3[]>? OnPathFetched;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The callback's name is the hub's own.")]
     public CalculatePathQueueElement(Vector3 start, Vector3 end, Action<Vector3[]>? OnPathFetched)
     {
         this.start = start;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using LandmarkCrew.Engine;
 using VelmoraGames;
@@ -39,6 +40,7 @@ public sealed class PathCalculater : Behaviour
 
     protected override void OnDestroy() => ActionManager.CalculatePath -= CalculatePath;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The callback's name is the hub's own.")]
     public void CalculatePath(Vector3 start, Vector3 end, Action<Vector3[]>? OnPathFetched)
     {
         var request = new CalculatePathQueueElement(start, end, OnPathFetched);

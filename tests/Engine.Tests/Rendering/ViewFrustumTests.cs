@@ -24,13 +24,13 @@ public sealed class ViewFrustumTests
     /// <summary>Whether any of a grid of points on the placed box's surface and inside it lands in the view.</summary>
     private static bool AnyPointSeen(Camera camera, Vector3 min, Vector3 max, Matrix4x4 world)
     {
-        const int Steps = 8;
+        const int steps = 8;
         var size = camera.PixelSize;
-        for (var i = 0; i <= Steps; i++)
-        for (var j = 0; j <= Steps; j++)
-        for (var k = 0; k <= Steps; k++)
+        for (var i = 0; i <= steps; i++)
+        for (var j = 0; j <= steps; j++)
+        for (var k = 0; k <= steps; k++)
         {
-            var local = min + (max - min) * new Vector3(i, j, k) / Steps;
+            var local = min + (max - min) * new Vector3(i, j, k) / steps;
             var pixel = camera.WorldToScreenPoint(Vector3.Transform(local, world), out var depth);
             if (depth >= camera.NearClip && depth <= camera.FarClip && pixel.X >= 0f && pixel.X <= size.X && pixel.Y >= 0f && pixel.Y <= size.Y)
                 return true;

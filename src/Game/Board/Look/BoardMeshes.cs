@@ -120,21 +120,21 @@ public static class BoardMeshes
     // round as a rounded box there for less than half the triangles, which is what a software renderer pays for.
     private static List<(string, Mesh, Vector3, Color)> BuildBodyParts()
     {
-        const float W = ToolBoxShape.Width, D = ToolBoxShape.Depth, H = ToolBoxShape.BodyHeight;
-        const float Wall = 0.07f, RimHeight = 0.16f;
-        var shellTop = H - RimHeight + 0.04f;
-        var wallY = H - RimHeight / 2f;
+        const float width = ToolBoxShape.Width, depth = ToolBoxShape.Depth, height = ToolBoxShape.BodyHeight;
+        const float wall = 0.07f, rimHeight = 0.16f;
+        var shellTop = height - rimHeight + 0.04f;
+        var wallY = height - rimHeight / 2f;
         return
         [
-            ("Foot", MeshFactory.ChamferedBox(new Vector3(W - 0.08f, 0.06f, D - 0.08f), 0.02f, White), new Vector3(0f, 0.03f, 0f), Shade(0.45f)),
-            ("Shell", MeshFactory.RoundedBox(new Vector3(W, shellTop - 0.02f, D), 0.08f, 2, White), new Vector3(0f, 0.02f + (shellTop - 0.02f) / 2f, 0f), Shade(1f)),
-            ("Groove", MeshFactory.Box(new Vector3(W + 0.006f, 0.035f, D + 0.006f), White), new Vector3(0f, 0.26f, 0f), Shade(0.74f)),
-            ("Front wall", MeshFactory.ChamferedBox(new Vector3(W, RimHeight, Wall), 0.03f, White), new Vector3(0f, wallY, D / 2f - Wall / 2f), Shade(0.96f)),
-            ("Back wall", MeshFactory.ChamferedBox(new Vector3(W, RimHeight, Wall), 0.03f, White), new Vector3(0f, wallY, -D / 2f + Wall / 2f), Shade(0.96f)),
-            ("Left wall", MeshFactory.ChamferedBox(new Vector3(Wall, RimHeight, D), 0.03f, White), new Vector3(-W / 2f + Wall / 2f, wallY, 0f), Shade(0.96f)),
-            ("Right wall", MeshFactory.ChamferedBox(new Vector3(Wall, RimHeight, D), 0.03f, White), new Vector3(W / 2f - Wall / 2f, wallY, 0f), Shade(0.96f)),
-            ("Floor", MeshFactory.Box(new Vector3(W - 2f * Wall + 0.01f, 0.02f, D - 2f * Wall + 0.01f), White), new Vector3(0f, ToolBoxShape.FloorHeight - 0.01f, 0f), Shade(0.6f)),
-            ("Latch", MeshFactory.ChamferedBox(new Vector3(0.22f, 0.13f, 0.05f), 0.02f, White), new Vector3(0f, H - 0.1f, D / 2f + 0.01f), Shade(0.62f)),
+            ("Foot", MeshFactory.ChamferedBox(new Vector3(width - 0.08f, 0.06f, depth - 0.08f), 0.02f, White), new Vector3(0f, 0.03f, 0f), Shade(0.45f)),
+            ("Shell", MeshFactory.RoundedBox(new Vector3(width, shellTop - 0.02f, depth), 0.08f, 2, White), new Vector3(0f, 0.02f + (shellTop - 0.02f) / 2f, 0f), Shade(1f)),
+            ("Groove", MeshFactory.Box(new Vector3(width + 0.006f, 0.035f, depth + 0.006f), White), new Vector3(0f, 0.26f, 0f), Shade(0.74f)),
+            ("Front wall", MeshFactory.ChamferedBox(new Vector3(width, rimHeight, wall), 0.03f, White), new Vector3(0f, wallY, depth / 2f - wall / 2f), Shade(0.96f)),
+            ("Back wall", MeshFactory.ChamferedBox(new Vector3(width, rimHeight, wall), 0.03f, White), new Vector3(0f, wallY, -depth / 2f + wall / 2f), Shade(0.96f)),
+            ("Left wall", MeshFactory.ChamferedBox(new Vector3(wall, rimHeight, depth), 0.03f, White), new Vector3(-width / 2f + wall / 2f, wallY, 0f), Shade(0.96f)),
+            ("Right wall", MeshFactory.ChamferedBox(new Vector3(wall, rimHeight, depth), 0.03f, White), new Vector3(width / 2f - wall / 2f, wallY, 0f), Shade(0.96f)),
+            ("Floor", MeshFactory.Box(new Vector3(width - 2f * wall + 0.01f, 0.02f, depth - 2f * wall + 0.01f), White), new Vector3(0f, ToolBoxShape.FloorHeight - 0.01f, 0f), Shade(0.6f)),
+            ("Latch", MeshFactory.ChamferedBox(new Vector3(0.22f, 0.13f, 0.05f), 0.02f, White), new Vector3(0f, height - 0.1f, depth / 2f + 0.01f), Shade(0.62f)),
         ];
     }
 
@@ -142,14 +142,14 @@ public static class BoardMeshes
 
     private static Mesh BuildLid(Color color, bool withHandle, ColorSymbol symbol, Color symbolColor, string name)
     {
-        const float T = ToolBoxShape.LidThickness;
+        const float thickness = ToolBoxShape.LidThickness;
         var w = ToolBoxShape.Width + 2f * ToolBoxShape.LidOverhang;
         var d = ToolBoxShape.Depth + 2f * ToolBoxShape.LidOverhang;
         var b = new BoardMeshBuilder();
-        b.Add(MeshFactory.RoundedBox(new Vector3(w, T, d), 0.045f, 2, White), new Vector3(0f, T / 2f, d / 2f), BoardPalette.Darker(color, 0.86f));
+        b.Add(MeshFactory.RoundedBox(new Vector3(w, thickness, d), 0.045f, 2, White), new Vector3(0f, thickness / 2f, d / 2f), BoardPalette.Darker(color, 0.86f));
         // A raised panel a shade lighter, for the symbol to sit on.
-        b.Add(MeshFactory.ChamferedBox(new Vector3(w - 0.16f, 0.03f, d - 0.16f), 0.012f, White), new Vector3(0f, T, d / 2f), BoardPalette.Lighter(color, 0.08f));
-        var top = T + 0.015f;
+        b.Add(MeshFactory.ChamferedBox(new Vector3(w - 0.16f, 0.03f, d - 0.16f), 0.012f, White), new Vector3(0f, thickness, d / 2f), BoardPalette.Lighter(color, 0.08f));
+        var top = thickness + 0.015f;
         if (withHandle)
         {
             var handleZ = d / 2f - 0.2f;
@@ -163,15 +163,15 @@ public static class BoardMeshes
 
     private static Mesh BuildTapes()
     {
-        const float Strip = 0.12f, Thin = 0.012f;
-        var front = ToolBoxShape.Depth / 2f + ToolBoxShape.LidOverhang + Thin / 2f;
-        var lidTop = ToolBoxShape.Height + 0.015f + Thin / 2f;
+        const float strip = 0.12f, thin = 0.012f;
+        var front = ToolBoxShape.Depth / 2f + ToolBoxShape.LidOverhang + thin / 2f;
+        var lidTop = ToolBoxShape.Height + 0.015f + thin / 2f;
         var b = new BoardMeshBuilder();
         foreach (var x in new[] { -0.42f, 0.42f })
         {
             // Down the front, across the seam, and a short way over the lid.
-            b.Add(MeshFactory.Box(new Vector3(Strip, ToolBoxShape.Height - 0.4f, Thin), White), new Vector3(x, 0.4f + (ToolBoxShape.Height - 0.4f) / 2f + 0.01f, front), White);
-            b.Add(MeshFactory.Box(new Vector3(Strip, Thin, 0.16f), White), new Vector3(x, lidTop, front - 0.08f), White);
+            b.Add(MeshFactory.Box(new Vector3(strip, ToolBoxShape.Height - 0.4f, thin), White), new Vector3(x, 0.4f + (ToolBoxShape.Height - 0.4f) / 2f + 0.01f, front), White);
+            b.Add(MeshFactory.Box(new Vector3(strip, thin, 0.16f), White), new Vector3(x, lidTop, front - 0.08f), White);
         }
         return b.Build("Tapes");
     }

@@ -129,25 +129,25 @@ public static class ColorSymbols
     /// <summary>A crescent opening to the right: the strip between the outer circle and a smaller circle shifted right.</summary>
     private static void AppendMoon(BoardMeshBuilder builder, Vector3 centre, float radius, float height, Color color)
     {
-        const int Steps = 14;
-        const float Shift = 0.45f, InnerRadius = 0.8f;
+        const int steps = 14;
+        const float shift = 0.45f, innerRadius = 0.8f;
         // Where the two circles cross: the tips of the crescent.
-        var tipX = (1f + Shift * Shift - InnerRadius * InnerRadius) / (2f * Shift);
+        var tipX = (1f + shift * shift - innerRadius * innerRadius) / (2f * shift);
         var tipY = MathF.Sqrt(1f - tipX * tipX);
         var outerFrom = MathF.Atan2(tipY, tipX);
-        var innerFrom = MathF.Atan2(tipY, tipX - Shift);
-        var outer = new Vector2[Steps + 1];
-        var inner = new Vector2[Steps + 1];
-        for (var k = 0; k <= Steps; k++)
+        var innerFrom = MathF.Atan2(tipY, tipX - shift);
+        var outer = new Vector2[steps + 1];
+        var inner = new Vector2[steps + 1];
+        for (var k = 0; k <= steps; k++)
         {
-            var f = (float)k / Steps;
+            var f = (float)k / steps;
             var ao = outerFrom + f * (MathF.Tau - 2f * outerFrom);
             var ai = innerFrom + f * (MathF.Tau - 2f * innerFrom);
             // Centre the crescent's visible mass a little.
             outer[k] = new Vector2(MathF.Cos(ao) + 0.12f, MathF.Sin(ao));
-            inner[k] = new Vector2(Shift + InnerRadius * MathF.Cos(ai) + 0.12f, InnerRadius * MathF.Sin(ai));
+            inner[k] = new Vector2(shift + innerRadius * MathF.Cos(ai) + 0.12f, innerRadius * MathF.Sin(ai));
         }
-        for (var k = 0; k < Steps; k++)
+        for (var k = 0; k < steps; k++)
         {
             var o0 = Place(outer[k], centre, radius, height);
             var o1 = Place(outer[k + 1], centre, radius, height);
@@ -156,7 +156,7 @@ public static class ColorSymbols
             builder.Quad(o0, o1, i1, i0, color, Vector3.UnitY);
             // The outer wall faces away from the outer circle's centre, the inner one towards the inner circle's.
             var outerCentre = new Vector3(centre.X + 0.12f * radius, centre.Y + height, centre.Z);
-            var innerCentre = new Vector3(centre.X + (Shift + 0.12f) * radius, centre.Y + height, centre.Z);
+            var innerCentre = new Vector3(centre.X + (shift + 0.12f) * radius, centre.Y + height, centre.Z);
             Wall(builder, outer[k], outer[k + 1], centre, radius, height, color, o0 - outerCentre);
             Wall(builder, inner[k], inner[k + 1], centre, radius, height, color, innerCentre - i0);
         }

@@ -47,75 +47,75 @@ public static class WorkerClips
     // Legs and arms swing in opposition, the body bobs twice a stride and leans into the run.
     private static ProceduralClip Running()
     {
-        const float L = RunLength, h = L / 2f, q = L / 4f;
-        return new ProceduralClip(nameof(AnimationType.Running), L)
-            .RotationKeys(LegLeft, Smooth, (0f, X(35)), (h, X(-35)), (L, X(35)))
-            .RotationKeys(LegRight, Smooth, (0f, X(-35)), (h, X(35)), (L, X(-35)))
-            .RotationKeys(ArmLeft, Smooth, (0f, X(-40)), (h, X(40)), (L, X(-40)))
-            .RotationKeys(ArmRight, Smooth, (0f, X(40)), (h, X(-40)), (L, X(40)))
-            .RotationKeys(Body, Smooth, (0f, X(-8)), (L, X(-8)))
-            .PositionKeys(Body, Smooth, (0f, Hips(0f)), (q, Hips(0.05f)), (h, Hips(0f)), (h + q, Hips(0.05f)), (L, Hips(0f)));
+        const float len = RunLength, h = len / 2f, q = len / 4f;
+        return new ProceduralClip(nameof(AnimationType.Running), len)
+            .RotationKeys(LegLeft, Smooth, (0f, X(35)), (h, X(-35)), (len, X(35)))
+            .RotationKeys(LegRight, Smooth, (0f, X(-35)), (h, X(35)), (len, X(-35)))
+            .RotationKeys(ArmLeft, Smooth, (0f, X(-40)), (h, X(40)), (len, X(-40)))
+            .RotationKeys(ArmRight, Smooth, (0f, X(40)), (h, X(-40)), (len, X(40)))
+            .RotationKeys(Body, Smooth, (0f, X(-8)), (len, X(-8)))
+            .PositionKeys(Body, Smooth, (0f, Hips(0f)), (q, Hips(0.05f)), (h, Hips(0f)), (h + q, Hips(0.05f)), (len, Hips(0f)));
     }
 
     // Breathing: a slow rise of the body, the arms easing out a little.
     private static ProceduralClip Idle1()
     {
-        const float L = 2f;
-        return new ProceduralClip(nameof(AnimationType.Idle1), L)
-            .PositionKeys(Body, Smooth, (0f, Hips(0f)), (L / 2f, Hips(0.02f)), (L, Hips(0f)))
-            .RotationKeys(ArmLeft, Smooth, (0f, Z(-4)), (L / 2f, Z(-9)), (L, Z(-4)))
-            .RotationKeys(ArmRight, Smooth, (0f, Z(4)), (L / 2f, Z(9)), (L, Z(4)));
+        const float len = 2f;
+        return new ProceduralClip(nameof(AnimationType.Idle1), len)
+            .PositionKeys(Body, Smooth, (0f, Hips(0f)), (len / 2f, Hips(0.02f)), (len, Hips(0f)))
+            .RotationKeys(ArmLeft, Smooth, (0f, Z(-4)), (len / 2f, Z(-9)), (len, Z(-4)))
+            .RotationKeys(ArmRight, Smooth, (0f, Z(4)), (len / 2f, Z(9)), (len, Z(4)));
     }
 
     // Looking around: the head turns left, then right.
     private static ProceduralClip Idle2()
     {
-        const float L = 2.4f;
-        return new ProceduralClip(nameof(AnimationType.Idle2), L)
-            .RotationKeys(Head, Smooth, (0f, Y(0)), (0.5f, Y(30)), (1f, Y(30)), (1.6f, Y(-30)), (2f, Y(-30)), (L, Y(0)))
-            .RotationKeys(Body, Smooth, (0f, Y(0)), (0.5f, Y(8)), (1.6f, Y(-8)), (L, Y(0)));
+        const float len = 2.4f;
+        return new ProceduralClip(nameof(AnimationType.Idle2), len)
+            .RotationKeys(Head, Smooth, (0f, Y(0)), (0.5f, Y(30)), (1f, Y(30)), (1.6f, Y(-30)), (2f, Y(-30)), (len, Y(0)))
+            .RotationKeys(Body, Smooth, (0f, Y(0)), (0.5f, Y(8)), (1.6f, Y(-8)), (len, Y(0)));
     }
 
     // Swaying from foot to foot with a tilt of the head.
     private static ProceduralClip Idle3()
     {
-        const float L = 2f;
-        return new ProceduralClip(nameof(AnimationType.Idle3), L)
-            .RotationKeys(Body, Smooth, (0f, Z(0)), (L / 4f, Z(5)), (3 * L / 4f, Z(-5)), (L, Z(0)))
-            .RotationKeys(Head, Smooth, (0f, Z(0)), (L / 4f, Z(-10)), (3 * L / 4f, Z(10)), (L, Z(0)));
+        const float len = 2f;
+        return new ProceduralClip(nameof(AnimationType.Idle3), len)
+            .RotationKeys(Body, Smooth, (0f, Z(0)), (len / 4f, Z(5)), (3 * len / 4f, Z(-5)), (len, Z(0)))
+            .RotationKeys(Head, Smooth, (0f, Z(0)), (len / 4f, Z(-10)), (3 * len / 4f, Z(10)), (len, Z(0)));
     }
 
     // Lifting the tool hand to look at it, then letting it down.
     private static ProceduralClip Idle4()
     {
-        const float L = 2.2f;
-        return new ProceduralClip(nameof(AnimationType.Idle4), L)
-            .RotationKeys(ArmRight, Smooth, (0f, X(0)), (0.5f, X(70)), (1.4f, X(70)), (1.9f, X(0)), (L, X(0)))
-            .RotationKeys(Head, Smooth, (0f, X(0)), (0.5f, X(12) + Y(12)), (1.4f, X(12) + Y(12)), (1.9f, X(0)), (L, X(0)));
+        const float len = 2.2f;
+        return new ProceduralClip(nameof(AnimationType.Idle4), len)
+            .RotationKeys(ArmRight, Smooth, (0f, X(0)), (0.5f, X(70)), (1.4f, X(70)), (1.9f, X(0)), (len, X(0)))
+            .RotationKeys(Head, Smooth, (0f, X(0)), (0.5f, X(12) + Y(12)), (1.4f, X(12) + Y(12)), (1.9f, X(0)), (len, X(0)));
     }
 
     // A little hop on the spot, arms out.
     private static ProceduralClip Idle5()
     {
-        const float L = 1.6f;
-        return new ProceduralClip(nameof(AnimationType.Idle5), L)
-            .PositionKeys(Body, Smooth, (0f, Hips(0f)), (0.3f, Hips(-0.03f)), (0.5f, Hips(0.08f)), (0.7f, Hips(0f)), (L, Hips(0f)))
-            .RotationKeys(ArmLeft, Smooth, (0f, Z(0)), (0.5f, Z(-35)), (0.8f, Z(0)), (L, Z(0)))
-            .RotationKeys(ArmRight, Smooth, (0f, Z(0)), (0.5f, Z(35)), (0.8f, Z(0)), (L, Z(0)))
-            .RotationKeys(LegLeft, Smooth, (0f, X(0)), (0.5f, X(-12)), (0.7f, X(0)), (L, X(0)))
-            .RotationKeys(LegRight, Smooth, (0f, X(0)), (0.5f, X(-12)), (0.7f, X(0)), (L, X(0)));
+        const float len = 1.6f;
+        return new ProceduralClip(nameof(AnimationType.Idle5), len)
+            .PositionKeys(Body, Smooth, (0f, Hips(0f)), (0.3f, Hips(-0.03f)), (0.5f, Hips(0.08f)), (0.7f, Hips(0f)), (len, Hips(0f)))
+            .RotationKeys(ArmLeft, Smooth, (0f, Z(0)), (0.5f, Z(-35)), (0.8f, Z(0)), (len, Z(0)))
+            .RotationKeys(ArmRight, Smooth, (0f, Z(0)), (0.5f, Z(35)), (0.8f, Z(0)), (len, Z(0)))
+            .RotationKeys(LegLeft, Smooth, (0f, X(0)), (0.5f, X(-12)), (0.7f, X(0)), (len, X(0)))
+            .RotationKeys(LegRight, Smooth, (0f, X(0)), (0.5f, X(-12)), (0.7f, X(0)), (len, X(0)));
     }
 
     // The hammer goes up over the head, comes down hard in front (the hit), and settles back.
     private static ProceduralClip WorkerBuild()
     {
-        const float L = BuildLength, hit = BuildHitTime;
-        return new ProceduralClip(nameof(AnimationType.WorkerBuild), L)
-            .RotationKeys(ArmRight, KeyInterpolation.Linear, (0f, X(60)), (0.4f, X(165)), (hit, X(35)), (0.7f, X(45)), (L, X(60)))
-            .RotationKeys(ArmLeft, Smooth, (0f, X(20)), (0.4f, X(-10)), (hit, X(30)), (L, X(20)))
-            .RotationKeys(Body, Smooth, (0f, X(0)), (0.4f, X(8)), (hit, X(-14)), (0.7f, X(-10)), (L, X(0)))
-            .RotationKeys(Head, Smooth, (0f, X(0)), (0.4f, X(-10)), (hit, X(12)), (L, X(0)))
+        const float len = BuildLength, hit = BuildHitTime;
+        return new ProceduralClip(nameof(AnimationType.WorkerBuild), len)
+            .RotationKeys(ArmRight, KeyInterpolation.Linear, (0f, X(60)), (0.4f, X(165)), (hit, X(35)), (0.7f, X(45)), (len, X(60)))
+            .RotationKeys(ArmLeft, Smooth, (0f, X(20)), (0.4f, X(-10)), (hit, X(30)), (len, X(20)))
+            .RotationKeys(Body, Smooth, (0f, X(0)), (0.4f, X(8)), (hit, X(-14)), (0.7f, X(-10)), (len, X(0)))
+            .RotationKeys(Head, Smooth, (0f, X(0)), (0.4f, X(-10)), (hit, X(12)), (len, X(0)))
             .Event(hit, AnimatorController.FrameEventName(AnimationType.WorkerBuild))
-            .Event(L, AnimatorController.CompletedEventName(AnimationType.WorkerBuild));
+            .Event(len, AnimatorController.CompletedEventName(AnimationType.WorkerBuild));
     }
 }
