@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using LandmarkCrew.Game.Bot;
 using LandmarkCrew.Game.Scenes;
+using LandmarkCrew.Game.Ui;
 using LandmarkCrew.Platform;
 using LandmarkCrew.Platform.Network;
 
@@ -116,6 +117,22 @@ public static class GameCommandLine
         Description = "Play without any network check: always connected, \"today\" from the local clock",
     };
 
+    private static readonly Option<string?> PanelOption = new("--panel")
+    {
+        Description = $"Open one panel alone over the level at start: {string.Join(", ", SinglePanel.Names)}",
+        HelpName = "NAME",
+    };
+
+    private static readonly Option<bool> ShowFpsOption = new("--show-fps")
+    {
+        Description = "Show the frame time and the draw calls in a corner (F3 toggles it)",
+    };
+
+    private static readonly Option<bool> HandCursorOption = new("--hand-cursor")
+    {
+        Description = "Draw a hand at the pointer, for recorded play videos",
+    };
+
     /// <summary>Parses the arguments. Returns the options, or an exit code when the run ends here (help or a usage error).</summary>
     public static (LaunchOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error, IDictionary<string, string?> environment)
     {
@@ -144,6 +161,7 @@ public static class GameCommandLine
         var autoplay = autoplayGiven ? ParseAutoplay(autoplayText) : null;
         var levels = result.GetValue(LevelsOption);
         var adsText = result.GetValue(AdsOption);
+        var panel = result.GetValue(PanelOption);
         var ads = adsText is null ? AdsMode.Overlay : ParseAds(adsText);
         var timeServiceText = result.GetValue(TimeServiceOption);
         Uri? timeService = null;
@@ -156,6 +174,9 @@ public static class GameCommandLine
         else if (adsText is not null && ads is null) problem = $"--ads takes overlay, instant or off (got '{adsText}')";
         else if (levels is not null && (autoplay is null || !result.GetValue(HeadlessOption))) problem = "--levels counts the bot's level attempts: it needs --headless --autoplay";
         else if (levels is < 1) problem = "--levels must be at least 1";
+        else if (panel is not null && !SinglePanel.Names.Contains(panel)) problem = $"--panel takes one of {string.Join(", ", SinglePanel.Names)} (got '{panel}')";
+        else if (panel is not null && !SinglePanel.IsBuilt(panel)) problem = $"--panel {panel}: that panel is not built yet (built: {string.Join(", ", SinglePanel.BuiltNames())})";
+        else if (result.GetValue(HeadlessOption) && (result.GetValue(ShowFpsOption) || result.GetValue(HandCursorOption))) problem = "--show-fps and --hand-cursor draw in the window; they cannot be combined with --headless";
         else if (autoplay is not null && frames is not null && result.GetValue(HeadlessOption)) problem = "--autoplay runs until its levels are played; it cannot be combined with --frames";
         else if (timeServiceText is not null && !TimeServiceSettings.TryParseAddress(timeServiceText, out timeService)) problem = $"--time-service takes an http or https address (got '{timeServiceText}')";
         else if (timeServiceText is not null && result.GetValue(OfflineOption)) problem = "--offline plays without a time service; it cannot be combined with --time-service";
@@ -188,6 +209,9 @@ public static class GameCommandLine
             TimeService = timeService,
             Offline = result.GetValue(OfflineOption),
             AudioOutPath = result.GetValue(AudioOutOption) is { } wav ? Path.GetFullPath(wav) : null,
+            Panel = panel,
+            ShowFps = result.GetValue(ShowFpsOption),
+            HandCursor = result.GetValue(HandCursorOption),
         }, 0);
     }
 
@@ -220,7 +244,7 @@ public static class GameCommandLine
     private static RootCommand Build()
     {
         var root = new RootCommand("Landmark Crew: tap toolboxes, send the workers, build the landmark.");
-        foreach (var o in (Option[])[SizeOption, DataDirOption, ScreenshotOption, FramesOption, HeadlessOption, SeedOption, RemoteConfigOption, DevOption, SceneOption, LevelOption, AutoplayOption, LevelsOption, AdsOption, NowOption, TimeServiceOption, OfflineOption, AudioOutOption])
+        foreach (var o in (Option[])[SizeOption, DataDirOption, ScreenshotOption, FramesOption, HeadlessOption, SeedOption, RemoteConfigOption, DevOption, SceneOption, LevelOption, AutoplayOption, LevelsOption, AdsOption, NowOption, TimeServiceOption, OfflineOption, AudioOutOption, PanelOption, ShowFpsOption, HandCursorOption])
             root.Options.Add(o);
         return root;
     }

@@ -3,6 +3,7 @@ using LandmarkCrew.Engine;
 using LandmarkCrew.Engine.Raylib;
 using LandmarkCrew.Game.Bot;
 using LandmarkCrew.Game.Scenes;
+using LandmarkCrew.Game.Ui;
 using LandmarkCrew.Platform;
 using LandmarkCrew.Platform.Network;
 using VelmoraGames;
@@ -66,6 +67,8 @@ public static class GameLauncher
                 Height = options.Height,
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
+                ShowFps = options.ShowFps,
+                HandCursor = options.HandCursor,
                 // A screenshot shows the same moment of the game however fast the machine draws.
                 FixedFrameSeconds = options.ScreenshotPath is null ? null : 1.0 / 60.0,
             });
@@ -115,6 +118,7 @@ public static class GameLauncher
         VelmoraRemoteConfig.LoadStartupSources(options.RemoteConfigPath);
         GameManager.DevMode = options.Dev;
         if (options.Level is { } level) PrefManager.SetLevel(level);
+        SinglePanel.Request(options.Panel);
         Showcase.ShowcaseScene.Register(runtime);
         MainScene.Register(runtime);
         runtime.Scenes.LoadScene(options.Scene);

@@ -57,6 +57,14 @@ public sealed record LaunchOptions
 
     /// <summary>Where the run's mixed sound is recorded as WAV; null records nothing.</summary>
     public string? AudioOutPath { get; init; }
+    /// <summary>The panel to open alone over the level at start; null opens none.</summary>
+    public string? Panel { get; init; }
+
+    /// <summary>Draw the frame time and draw calls in a corner.</summary>
+    public bool ShowFps { get; init; }
+
+    /// <summary>Draw a hand at the pointer.</summary>
+    public bool HandCursor { get; init; }
 
     /// <summary>The first scene to load: the game itself unless a single screen is asked for.</summary>
     public string Scene { get; init; } = MainScene;

@@ -77,6 +77,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int CamerasDrawn { get; private set; }
 
     /// <summary>Draws the frame. Call between BeginDrawing and EndDrawing (<see cref="WindowHost.BeginFrame"/> and <see cref="WindowHost.EndFrame"/>).</summary>
+    /// <summary>Interface items (shapes, pictures, labels) drawn in the last frame.</summary>
+    public int InterfaceItemsDrawn => interfaceRenderer.ItemsDrawn;
+
     public void Render()
     {
         ObjectDisposedException.ThrowIf(disposed, this);

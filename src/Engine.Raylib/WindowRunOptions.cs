@@ -15,6 +15,12 @@ public sealed record WindowRunOptions
     /// <summary>Where to write a PNG of the last frame (with <see cref="Frames"/>).</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Show the frame time and draw calls in a corner from the start (F3 toggles them).</summary>
+    public bool ShowFps { get; init; }
+
+    /// <summary>Draw a hand at the pointer in place of the system cursor, for recorded videos.</summary>
+    public bool HandCursor { get; init; }
+
     /// <summary>
     /// Game seconds per frame instead of the real time that passed, drawn as fast as the machine allows: a
     /// screenshot then shows the same moment of the game however slow the machine is. Null follows the real clock.

@@ -71,6 +71,7 @@ public static class WindowRunner
         string? screenshot = null;
         var frames = 0;
         long drawCalls = 0;
+        var overlay = new CaptureOverlay(options.ShowFps, options.HandCursor);
 
         while (options.Frames is not { } limit || frames < limit)
         {
@@ -87,11 +88,15 @@ public static class WindowRunner
             var now = clock.Elapsed;
             var delta = frames == 0 ? 1.0 / 60.0 : (now - previous).TotalSeconds;
             previous = now;
+            if (Rl.IsKeyPressed(KeyboardKey.F3))
+                overlay.ShowFps = !overlay.ShowFps;
             runtime.Step(fixedStep ?? delta);
 
             window.BeginFrame();
             renderer.Render();
             drawCalls += renderer.MeshDrawCalls;
+            overlay.Record(delta, renderer.MeshDrawCalls, renderer.InterfaceItemsDrawn);
+            overlay.Draw(Rl.GetMousePosition(), Rl.IsMouseButtonDown(MouseButton.Left));
             frames++;
             if (options.ScreenshotPath is { } path && frames == options.Frames)
                 screenshot = Screenshot.Capture(path);
@@ -108,6 +113,7 @@ public static class WindowRunner
         screen.Width = window.Width;
         screen.Height = window.Height;
         screen.Dpi = Rl.GetWindowScaleDPI().X * 96f;
+        screen.HasFocus = Rl.IsWindowFocused() && !Rl.IsWindowMinimized();
 
         runtime.Input.Report(Rl.GetMousePosition(), Rl.IsMouseButtonDown(MouseButton.Left));
         foreach (var key in GameKeys)

@@ -10,4 +10,7 @@ public static class Screen
     public static float Dpi => Runtime.Current.Screen.Dpi;
 
     public static Rect SafeArea => Runtime.Current.Screen.SafeArea;
+
+    /// <summary>Whether the window has the player (focused, not minimised).</summary>
+    public static bool HasFocus => Runtime.Current.Screen.HasFocus;
 }

@@ -24,6 +24,9 @@ public sealed class ScreenInfo
         set => safeArea = value;
     }
 
+    /// <summary>Whether the window has the player: focused and not minimised. Hosts without a window leave it true.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public Vector2 Size => new(Width, Height);
 
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;

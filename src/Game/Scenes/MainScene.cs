@@ -4,9 +4,12 @@ using LandmarkCrew.Game.Board.Templates;
 using LandmarkCrew.Game.Cameras;
 using LandmarkCrew.Game.Economy;
 using LandmarkCrew.Game.Effects.Particles;
+using LandmarkCrew.Game.Levels.Display;
+using LandmarkCrew.Game.Levels.HardLevels;
 using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Ui.EndScreens;
 using LandmarkCrew.Game.Ui.Toast;
+using LandmarkCrew.Game.Ui;
 using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 
@@ -77,6 +80,7 @@ public static class MainScene
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasManager>();
         BuildingAreaPicture.Build(canvasObject.Transform);
+        LevelDisplayBuilder.Build(canvasObject.Transform);
         CurrencyStatusBar.Build();
 
         var play = SceneObject.CreateUI("PlayButton", canvasObject.Transform);
@@ -91,9 +95,11 @@ public static class MainScene
         BoardTemplates.BuildSceneParts();
         var dressing = new SceneObject("SceneDressing").AddComponent<SceneDressing>();
         dressing.sceneCamera = camera;
-        dressing.canvas = canvasObject.Transform;
         new SceneObject("GameInit").AddComponent<GameInitFallback>();
         GameEndPanelBuilder.Build();
+        HardLevelPanelBuilder.Build();
+        SinglePanelOpener.AddToScene();
+        FocusPause.AddToScene();
         ToastMessage.Build();
     }
 }

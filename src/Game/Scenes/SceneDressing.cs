@@ -6,15 +6,12 @@ namespace LandmarkCrew.Game.Scenes;
 
 /// <summary>
 /// Dresses the game scene for the level at game-init, when the board is built and its colours are final: the
-/// sky and ground of the level's palette, the scenery under the board and the level's badge on the canvas.
+/// sky and ground of the level's palette and the scenery under the board.
 /// </summary>
 public sealed class SceneDressing : Behaviour
 {
     /// <summary>The camera whose background becomes the palette's sky.</summary>
     public Camera? sceneCamera;
-
-    /// <summary>The canvas the level badge goes on; none leaves the badge out.</summary>
-    public Transform? canvas;
 
     private bool dressed;
 
@@ -31,6 +28,5 @@ public sealed class SceneDressing : Behaviour
         if (level is null || data is null) return;
 
         SceneryBuilder.Build(data.LevelPrefab, palette);
-        if (canvas is not null) LevelLabel.Build(canvas, PrefManager.GetLevel);
     }
 }

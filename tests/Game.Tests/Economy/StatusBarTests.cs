@@ -1,5 +1,6 @@
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Economy;
+using LandmarkCrew.Game.Levels.Display;
 using LandmarkCrew.Game.Scenes;
 using VelmoraGames;
 
@@ -29,9 +30,9 @@ public sealed class StatusBarTests : IDisposable
     [Fact]
     public void The_bar_shows_money_and_gems_at_the_top_of_the_screen_clear_of_the_level_badge()
     {
-        // The badge comes with the level, at game-init.
+        // The badge takes its words on the first frame.
         h.Host.Step();
-        var badge = h.Runtime.Scenes.Find(LevelLabel.Name)!.RectTransform.GetWorldRect();
+        var badge = h.Runtime.Scenes.Find(LevelDisplayBuilder.LevelTextName)!.Transform.Parent!.SceneObject.RectTransform.GetWorldRect();
         var canvasHeight = h.FlyLayer.SceneObject.GetComponent<Canvas>()!.Size.Y;
         foreach (var currency in new[] { CurrencyType.Money, CurrencyType.Gem })
         {
