@@ -7,8 +7,8 @@ using RlColor = Raylib_cs.Color;
 namespace LandmarkCrew.Engine.Raylib;
 
 /// <summary>
-/// What the window draws over the game for testers and recordings: the frame time and draw calls in the top-left
-/// corner (F3 shows and hides them), and a hand at the pointer for play videos, where the system cursor is not
+/// What the window draws over the game for testers and recordings: the frame time and draw calls in the bottom-left
+/// corner, clear of the balance bar, (F3 shows and hides them), and a hand at the pointer for play videos, where the system cursor is not
 /// recorded. The corner's words change four times a second, so they can be read and cost nothing per frame.
 /// </summary>
 internal sealed class CaptureOverlay
@@ -59,9 +59,11 @@ internal sealed class CaptureOverlay
         if (ShowFps && line1.Length > 0)
         {
             var width = Math.Max(Rl.MeasureText(line1, FontSize), Rl.MeasureText(line2, FontSize)) + 20;
-            Rl.DrawRectangleRounded(new Rectangle(6, 6, width, 2 * FontSize + 22), 0.25f, 6, Panel);
-            Rl.DrawText(line1, 16, 14, FontSize, Ink);
-            Rl.DrawText(line2, 16, 18 + FontSize, FontSize, Ink);
+            var height = 2 * FontSize + 22;
+            var top = Rl.GetScreenHeight() - height - 6;
+            Rl.DrawRectangleRounded(new Rectangle(6, top, width, height), 0.25f, 6, Panel);
+            Rl.DrawText(line1, 16, top + 8, FontSize, Ink);
+            Rl.DrawText(line2, 16, top + 12 + FontSize, FontSize, Ink);
         }
         if (HandCursor) DrawHand(pointer, pressed ? 0.88f : 1f);
     }

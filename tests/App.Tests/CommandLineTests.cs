@@ -1,3 +1,5 @@
+using LandmarkCrew.Game.Ui;
+
 namespace LandmarkCrew.App.Tests;
 
 public sealed class CommandLineTests
@@ -26,6 +28,10 @@ public sealed class CommandLineTests
     [InlineData("--time-service", "ftp://time.example/")]
     [InlineData("--time-service", "not an address")]
     [InlineData("--offline", "--time-service", "https://time.example/")]
+    [InlineData("--panel", "shop")]
+    [InlineData("--panel")]
+    [InlineData("--headless", "--show-fps")]
+    [InlineData("--headless", "--hand-cursor")]
     public void Bad_input_prints_the_usage_and_exits_with_2(params string[] args)
     {
         var (options, code, _, err) = Parse(args);
@@ -74,6 +80,46 @@ public sealed class CommandLineTests
         Assert.True(offline!.Offline);
         Assert.Null(offline.TimeService);
         Assert.Null(offline.Now);
+    }
+
+    [Fact]
+    public void Help_lists_every_panel_name()
+    {
+        var (_, _, output, _) = Parse("--help");
+        foreach (var name in new[] { "settings", "hard-level", "video", "review", "daily-gift", "offer", "statistics", "network-error", "consent" })
+            Assert.Contains(name, output, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string> PanelNames => [.. SinglePanel.Names];
+
+    [Theory]
+    [MemberData(nameof(PanelNames))]
+    public void A_panel_name_opens_its_panel_once_built_and_is_refused_with_a_plain_message_before(string name)
+    {
+        var (options, code, _, err) = Parse("--panel", name);
+        if (SinglePanel.IsBuilt(name))
+        {
+            Assert.Equal(0, code);
+            Assert.Equal(name, options!.Panel);
+            return;
+        }
+        Assert.Null(options);
+        Assert.Equal(2, code);
+        Assert.StartsWith($"--panel {name}: that panel is not built yet", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_built_panel_and_the_capture_flags_are_read_into_the_launch_options()
+    {
+        var (options, code, _, _) = Parse("--panel", "hard-level", "--show-fps", "--hand-cursor");
+        Assert.Equal(0, code);
+        Assert.Equal("hard-level", options!.Panel);
+        Assert.True(options.ShowFps);
+        Assert.True(options.HandCursor);
+
+        var (plain, _, _, _) = Parse();
+        Assert.Null(plain!.Panel);
+        Assert.False(plain.ShowFps || plain.HandCursor);
     }
 
     [Theory]

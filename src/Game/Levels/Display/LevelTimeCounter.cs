@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Ui;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Levels.Display;
@@ -16,6 +17,9 @@ public sealed class LevelTimeCounter : Behaviour
 
     /// <summary>Where the time shows; none counts without showing.</summary>
     public Text? timeTMP;
+
+    // The words of the first ten minutes, made once: a ticking clock then allocates nothing.
+    private static readonly string[] FirstMinutes = MakeFirstMinutes();
 
     private readonly WaitForSeconds waitPerSecond = new(1f);
     private bool stopped;
@@ -47,6 +51,13 @@ public sealed class LevelTimeCounter : Behaviour
         return string.Create(CultureInfo.InvariantCulture, $"{s / 60}:{s % 60:00}");
     }
 
+    private static string[] MakeFirstMinutes()
+    {
+        var words = new string[600];
+        for (var i = 0; i < words.Length; i++) words[i] = Format(i);
+        return words;
+    }
+
     private IEnumerator Count()
     {
         while (true)
@@ -65,6 +76,6 @@ public sealed class LevelTimeCounter : Behaviour
 
     private void Show()
     {
-        if (timeTMP is not null) timeTMP.Content = Format(currentTime);
+        if (timeTMP is not null) timeTMP.Content = currentTime < FirstMinutes.Length ? FirstMinutes[currentTime] : Format(currentTime);
     }
 }
