@@ -7,9 +7,9 @@ using RlColor = Raylib_cs.Color;
 namespace LandmarkCrew.Engine.Raylib;
 
 /// <summary>
-/// What the window draws over the game for testers and recordings: the frame time and draw calls in the bottom-left
-/// corner, clear of the balance bar, (F3 shows and hides them), and a hand at the pointer for play videos, where the system cursor is not
-/// recorded. The corner's words change four times a second, so they can be read and cost nothing per frame.
+/// What the window draws over the game for testers and recordings: the frame time and draw calls in the
+/// bottom-left corner, clear of the balance bar (F3 shows and hides them), and a hand at the pointer for play
+/// videos, where the system cursor is not recorded. The corner's words change four times a second, so they can be read and cost nothing per frame.
 /// </summary>
 internal sealed class CaptureOverlay
 {
