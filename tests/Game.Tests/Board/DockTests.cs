@@ -1,7 +1,5 @@
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board;
-using LandmarkCrew.Game.Levels.Format;
-using LandmarkCrew.Game.Tests.Ads;
 using LandmarkCrew.Platform;
 using VelmoraGames;
 using static LandmarkCrew.Game.Tests.Board.BoardHost;

@@ -2,7 +2,6 @@ using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Board.Look;
-using LandmarkCrew.Game.Tests.Ads;
 using LandmarkCrew.Game.Workers;
 using LandmarkCrew.Platform;
 using VelmoraGames;

@@ -1,7 +1,5 @@
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Economy;
-using LandmarkCrew.Game.Levels.Format;
-using LandmarkCrew.Game.Tests.Ads;
 using LandmarkCrew.Game.Tests.Board;
 using LandmarkCrew.Game.Tests.Ui.EndScreens;
 using LandmarkCrew.Game.Ui.EndScreens;

@@ -1,9 +1,8 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
-using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Platform;
 
-namespace LandmarkCrew.Game.Tests.Ads;
+namespace LandmarkCrew.Platform.Tests;
 
 /// <summary>The reward break on its own: a runtime with the interface and an empty scene, driven by the fixed clock.</summary>
 public sealed class RewardBreakOverlayTests
