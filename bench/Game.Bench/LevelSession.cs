@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board;
-using LandmarkCrew.Game.Effects.Particles;
 using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Game.Scenes;

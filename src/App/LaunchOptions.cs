@@ -1,5 +1,4 @@
 using LandmarkCrew.Game.Bot;
-using LandmarkCrew.Game.Scenes;
 using LandmarkCrew.Platform;
 
 namespace LandmarkCrew.App;

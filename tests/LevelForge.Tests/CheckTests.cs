@@ -2,7 +2,6 @@ using System.Numerics;
 using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Game.Solver;
-using LandmarkCrew.Game.Workers;
 using static LandmarkCrew.Game.Board.GameItemColor;
 
 namespace LandmarkCrew.LevelForge.Tests;

@@ -1,4 +1,3 @@
-using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Levels.Format;
 using static LandmarkCrew.Game.Board.GameItemColor;

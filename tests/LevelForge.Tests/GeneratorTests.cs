@@ -4,7 +4,6 @@ using LandmarkCrew.Game.Board.Look;
 using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Game.Solver;
-using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 
 namespace LandmarkCrew.LevelForge.Tests;

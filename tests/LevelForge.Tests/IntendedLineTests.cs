@@ -1,5 +1,4 @@
 using System.Numerics;
-using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Levels.Format;
 using static LandmarkCrew.Game.Board.GameItemColor;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using LandmarkCrew.Game.Board.Look;
 using LandmarkCrew.Game.Levels.Format;
-using LandmarkCrew.Game.Workers;
 
 namespace LandmarkCrew.LevelForge;
 

@@ -1,5 +1,4 @@
 using LandmarkCrew.Game.Levels;
-using LandmarkCrew.Game.Workers;
 
 namespace LandmarkCrew.LevelForge;
 

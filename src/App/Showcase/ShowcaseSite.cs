@@ -1,6 +1,5 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
-using LandmarkCrew.Game.Workers;
 
 namespace LandmarkCrew.App.Showcase;
 

@@ -51,16 +51,6 @@ public sealed class DockController : Behaviour
         }
     }
 
-    /// <summary>Every slot of the dock, in dock order.</summary>
-    public IEnumerable<DockSlot> AllSlots
-    {
-        get
-        {
-            for (var i = 0; i < Transform.ChildCount; i++)
-                if (Transform.GetChild(i).SceneObject.GetComponent<DockSlot>() is { } slot) yield return slot;
-        }
-    }
-
     /// <summary>Makes a slot usable, in its place by index; a slot already usable stays as it is.</summary>
     public void OnAddActiveSlotRequested(DockSlot slot, int index)
     {

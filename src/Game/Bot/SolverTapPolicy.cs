@@ -4,7 +4,6 @@ using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Solver;
 using LandmarkCrew.Game.Ui.EndScreens;
 using LandmarkCrew.Game.Workers;
-using VelmoraGames;
 
 namespace LandmarkCrew.Game.Bot;
 

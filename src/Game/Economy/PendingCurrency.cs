@@ -1,5 +1,4 @@
 using LandmarkCrew.Engine;
-using VelmoraGames;
 
 namespace LandmarkCrew.Game.Economy;
 

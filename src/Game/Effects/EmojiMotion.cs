@@ -46,13 +46,6 @@ public sealed class EmojiMotion : Behaviour
     /// </summary>
     public float Lifetime { get; set; } = WorkerController.EmojiLifetime;
 
-    /// <summary>The camera the face turns to; the main camera when not set.</summary>
-    public Camera? ViewCamera
-    {
-        get => camera;
-        set => camera = value;
-    }
-
     /// <summary>Seconds since the effect was shown.</summary>
     public float Age => age;
 

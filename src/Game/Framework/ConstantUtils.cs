@@ -1,5 +1,4 @@
 using System.Globalization;
-using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Game.Workers;
 

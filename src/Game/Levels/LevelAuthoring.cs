@@ -1,6 +1,5 @@
 using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Levels.Format;
-using LandmarkCrew.Game.Workers;
 
 namespace LandmarkCrew.Game.Levels;
 

@@ -2,7 +2,6 @@ using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Game.Workers;
-using VelmoraGames;
 
 namespace LandmarkCrew.Game.Levels;
 

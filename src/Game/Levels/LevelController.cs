@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board;
-using LandmarkCrew.Game.Levels.Format;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Levels;

@@ -134,9 +134,6 @@ public sealed class LevelManager : ScriptableBase
         return result;
     }
 
-    /// <summary>Forgets the level files read in this runtime, so the next load reads them again (tests, tools).</summary>
-    public static void ForgetLoadedLevels(Runtime runtime) => loadedLevels.Remove(runtime);
-
     private static LoadedLevels Loaded(Runtime runtime) => loadedLevels.GetValue(runtime, static _ => new LoadedLevels());
 
     // A list with a piece that is not a number, or an empty text, gives that list's default (logged by the config).

@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using VelmoraGames;
 
 namespace LandmarkCrew.Game.Levels;
 

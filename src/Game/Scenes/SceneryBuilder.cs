@@ -2,7 +2,6 @@ using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board.Look;
 using LandmarkCrew.Game.Levels.Format;
-using LandmarkCrew.Game.Workers;
 
 namespace LandmarkCrew.Game.Scenes;
 

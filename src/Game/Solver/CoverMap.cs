@@ -1,6 +1,5 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
-using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Board.Look;
 using LandmarkCrew.Game.Levels.Format;
 

@@ -1,5 +1,3 @@
-using LandmarkCrew.Game.Ui.Revive;
-
 namespace LandmarkCrew.Game.Ui;
 
 /// <summary>The popup panels by kind; the game-end panel uses the last three.</summary>

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board;
-using LandmarkCrew.Game.Levels;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Workers;

@@ -2,7 +2,6 @@ using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Board.Look;
-using LandmarkCrew.Game.Effects.Particles;
 using LandmarkCrew.Game.Tests.Framework;
 using LandmarkCrew.Platform;
 using VelmoraGames;

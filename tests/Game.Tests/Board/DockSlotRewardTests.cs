@@ -1,7 +1,6 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board;
-using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Game.Tests.Board;
 using LandmarkCrew.Platform;
 using VelmoraGames;

@@ -1,4 +1,3 @@
-using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Platform;
 
 namespace LandmarkCrew.Game.Tests.Board;

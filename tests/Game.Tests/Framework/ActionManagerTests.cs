@@ -1,5 +1,4 @@
 using System.Reflection;
-using LandmarkCrew.Game.Effects.Particles;
 using LandmarkCrew.Game.Ui;
 using VelmoraGames;
 

@@ -1,7 +1,5 @@
 using LandmarkCrew.Engine;
-using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Effects.Particles;
-using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Scenes;
 using VelmoraGames;
 

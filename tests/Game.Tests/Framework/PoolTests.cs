@@ -1,6 +1,5 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
-using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Economy;
 using VelmoraGames;
 

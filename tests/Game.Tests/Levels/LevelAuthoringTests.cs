@@ -2,7 +2,6 @@ using System.Numerics;
 using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Levels.Format;
-using LandmarkCrew.Game.Workers;
 using static LandmarkCrew.Game.Tests.Levels.LevelTestData;
 
 namespace LandmarkCrew.Game.Tests.Levels;

@@ -3,7 +3,6 @@ using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Game.Tests.Framework;
-using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Levels;

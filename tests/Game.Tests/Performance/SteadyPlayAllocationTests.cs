@@ -1,7 +1,6 @@
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Bot;
-using LandmarkCrew.Game.Effects.Particles;
 using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Tests.Framework;
 using LandmarkCrew.Game.Workers;

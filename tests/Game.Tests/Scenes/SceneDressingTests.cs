@@ -1,7 +1,6 @@
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board.Look;
 using LandmarkCrew.Game.Levels;
-using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Game.Scenes;
 using LandmarkCrew.Game.Tests.Framework;
 using VelmoraGames;

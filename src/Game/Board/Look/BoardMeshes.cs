@@ -71,14 +71,6 @@ public static class BoardMeshes
         }
     }
 
-    /// <summary>How long a tool of the kind is along X: the container layouts leave room for it.</summary>
-    public static float ToolLength(GameItemType kind) => kind switch
-    {
-        GameItemType.Screwdriver => 0.3f,
-        GameItemType.Hoe => 0.92f,
-        _ => 0.44f,
-    };
-
     public static Mesh SlotPad
     {
         get

@@ -1,5 +1,3 @@
-using LandmarkCrew.Game.Workers;
-
 namespace VelmoraGames;
 
 /// <summary>Occasions for a haptic buzz; each has its own cool-down.</summary>

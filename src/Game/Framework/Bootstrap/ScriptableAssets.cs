@@ -28,9 +28,6 @@ public static class ScriptableAssets
     /// <summary>Every manager asset of the folder, in file-name order.</summary>
     public static ScriptableBase[] LoadManagers(Runtime runtime) => loaded.GetValue(runtime, static rt => Read(rt));
 
-    /// <summary>Drops the assets read for this runtime, so the next bootstrap reads the files again (tests, tools).</summary>
-    public static void Forget(Runtime runtime) => loaded.Remove(runtime);
-
     /// <summary>Reads one asset's JSON into its type; null (with one error line naming <paramref name="source"/>) when it cannot.</summary>
     public static ScriptableBase? Parse(string json, string name, string source, EngineLog log)
     {

@@ -1,5 +1,4 @@
 using LandmarkCrew.Engine;
-using LandmarkCrew.Game.Board;
 
 namespace VelmoraGames;
 

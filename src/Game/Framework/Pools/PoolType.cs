@@ -1,4 +1,3 @@
-using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Economy;
 
 namespace VelmoraGames;

@@ -1,5 +1,3 @@
-using LandmarkCrew.Game.Workers;
-
 namespace LandmarkCrew.Game.Levels.Format;
 
 /// <summary>

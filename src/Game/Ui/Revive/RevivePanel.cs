@@ -37,9 +37,6 @@ public sealed class RevivePanel : Behaviour
     /// <summary>A reward break for the revive is showing: the offer cannot be closed or paid another way.</summary>
     public bool IsBusy => adPending;
 
-    /// <summary>This offer has revived (or was declined); its buttons do nothing more.</summary>
-    public bool IsSpent => spent;
-
     protected override void Awake()
     {
         onAdClosed = OnReviveAdClosed;

@@ -2,7 +2,6 @@ using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Economy;
 using LandmarkCrew.Game.Ui;
 using LandmarkCrew.Game.Ui.EndScreens;
-using LandmarkCrew.Game.Ui.Revive;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Ui.EndScreens;

@@ -1,7 +1,6 @@
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Tests.Framework;
-using LandmarkCrew.Game.Workers;
 using LandmarkCrew.Game.Workers.Landmarks;
 using VelmoraGames;
 
