@@ -39,5 +39,12 @@ if (args.Length > 0 && args[0] == "--check")
     return bytes == 0 ? 0 : 1;
 }
 
+if (args.Length > 0 && args[0] == "--solver-variants")
+{
+    var count = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200;
+    var budget = args.Length > 2 ? long.Parse(args[2], CultureInfo.InvariantCulture) : 400_000;
+    return SolverVariants.Run(count, budget);
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(LevelSession).Assembly).Run(args);
 return 0;

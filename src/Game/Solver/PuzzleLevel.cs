@@ -64,6 +64,9 @@ public sealed class PuzzleLevel
             queues[q] = [.. queueColors[q]];
         }
         slotIndices = [.. usableSlotIndices.Order()];
+        for (var s = 0; s + 1 < slotIndices.Length; s++)
+            if (slotIndices[s + 1] == slotIndices[s] + 1) HasNeighbouringSlots = true;
+        foreach (var (left, right) in pairs) LinkedBoxes |= (UInt128.One << left) | (UInt128.One << right);
         AllBoxes = boxes.Count == MaxBoxes ? UInt128.MaxValue : (UInt128.One << boxes.Count) - UInt128.One;
     }
 
@@ -77,6 +80,12 @@ public sealed class PuzzleLevel
     public PuzzleState Start => new(AllBoxes, 0, 0);
 
     public UInt128 AllBoxes { get; }
+
+    /// <summary>The boxes of every linked pair, as a board mask.</summary>
+    public UInt128 LinkedBoxes { get; }
+
+    /// <summary>True when some two usable slots are neighbours in the dock, as a linked pair needs.</summary>
+    public bool HasNeighbouringSlots { get; }
 
     public GameItemColor ColorOf(int box) => colors[box];
 

@@ -144,6 +144,45 @@ public sealed class PuzzleRules
         return true;
     }
 
+    /// <summary>
+    /// True when the state can never be won whatever is tapped: a colour has more or fewer tools left (on the board
+    /// and unpromised in the dock) than workers waiting for it, or a linked pair is still on the board and no two
+    /// usable slots are neighbours in the dock.
+    /// </summary>
+    public bool CannotBeCleared(PuzzleState state)
+    {
+        // Indexed by colour + 1, as a slot stores it (a nibble: at most 16 values).
+        Span<int> balance = stackalloc int[16];
+        balance.Clear();
+        for (var box = 0; box < Level.BoxCount; box++)
+            if (state.IsOnBoard(box)) balance[(int)Level.ColorOf(box) + 1] += Level.ToolsOf(box);
+        for (var s = 0; s < Level.SlotCount; s++)
+            if (!state.IsSlotEmpty(s)) balance[(int)state.SlotColor(s) + 1] += state.SlotTools(s);
+        for (var q = 0; q < Level.QueueCount; q++)
+        {
+            var line = Level.Queue(q);
+            for (var w = state.SentBy(q); w < line.Count; w++) balance[(int)line[w] + 1]--;
+        }
+        foreach (var left in balance)
+            if (left != 0) return true;
+        return (state.OnBoard & Level.LinkedBoxes) != UInt128.Zero && !Level.HasNeighbouringSlots;
+    }
+
+    /// <summary>
+    /// The same state with its dock slots sorted, when no linked box is left on the board: only a pair cares which
+    /// slots neighbour each other, so without one every order of the same boxes plays alike.
+    /// </summary>
+    public PuzzleState WithDockInCanonicalOrder(PuzzleState state)
+    {
+        if ((state.OnBoard & Level.LinkedBoxes) != UInt128.Zero || state.Dock == 0) return state;
+        Span<byte> slots = stackalloc byte[PuzzleState.MaxSlots];
+        for (var s = 0; s < Level.SlotCount; s++) slots[s] = (byte)state.SlotByte(s);
+        slots[..Level.SlotCount].Sort(static (a, b) => b.CompareTo(a));
+        var dock = 0UL;
+        for (var s = 0; s < Level.SlotCount; s++) dock |= (ulong)slots[s] << (s * 8);
+        return state with { Dock = dock };
+    }
+
     /// <summary>Every usable slot holds a box with tools nobody was sent for: the station's loss test.</summary>
     public bool IsJammed(PuzzleState state) => FirstEmptySlot(state) < 0;
 

@@ -4,7 +4,11 @@ namespace LandmarkCrew.Game.Solver;
 /// Decides whether a puzzle state can be won whatever the shuffles do: a tap is good when every way the sending
 /// can go after it leads to a state that is won or again has a good tap. Depth first, the most promising tap first
 /// (the one whose worst outcome keeps the most slots free, then sends the most workers, then frees the most boxes),
-/// with every settled state judged once. It gives up after <see cref="NodeBudget"/> states.
+/// with every settled state judged once. Two proofs come first and cost nothing per state: a colour whose tools and
+/// waiting workers differ in number can never be cleared (each send takes one of each), and a linked pair on a board
+/// whose dock has no two neighbouring slots can never be taken. Once no linked box is left on the board, where a box
+/// sits in the dock no longer matters, so states that differ only in the order of their slots are judged once.
+/// It gives up after <see cref="NodeBudget"/> states.
 /// </summary>
 public sealed class PuzzleSolver
 {
@@ -29,6 +33,7 @@ public sealed class PuzzleSolver
     /// <summary>The verdict for a settled state: one in which nobody can be sent.</summary>
     public PuzzleVerdict Solve(PuzzleState settled)
     {
+        if (rules.CannotBeCleared(settled)) return PuzzleVerdict.Unwinnable;
         try
         {
             return CanWin(settled) ? PuzzleVerdict.Winnable : PuzzleVerdict.Unwinnable;
@@ -50,6 +55,7 @@ public sealed class PuzzleSolver
         var ranked = Rank(settled, moves);
         verdict = PuzzleVerdict.Unwinnable;
         if (ranked.Count == 0) return null;
+        if (rules.CannotBeCleared(settled)) return ranked[0].Move;
         try
         {
             foreach (var (move, outcomes, _) in ranked)
@@ -68,6 +74,7 @@ public sealed class PuzzleSolver
 
     private bool CanWin(PuzzleState settled)
     {
+        settled = rules.WithDockInCanonicalOrder(settled);
         if (known.TryGetValue(settled, out var win)) return win;
         if (++Nodes > NodeBudget) throw new BudgetSpentException();
         var moves = new List<PuzzleMove>();
@@ -102,29 +109,27 @@ public sealed class PuzzleSolver
         return ranked;
     }
 
+    /// <summary>The worst score among the outcomes; the outcomes are put worst first, where a loss is likeliest found.</summary>
     private long WorstScore(List<PuzzleState> outcomes)
     {
-        var worst = long.MaxValue;
-        foreach (var o in outcomes)
-        {
-            long score;
-            if (rules.IsWon(o)) score = long.MaxValue - 1;
-            else if (rules.IsJammed(o)) score = long.MinValue;
-            else
-            {
-                var free = 0;
-                for (var s = 0; s < rules.Level.SlotCount; s++)
-                    if (o.IsSlotEmpty(s)) free++;
-                var sent = 0;
-                for (var q = 0; q < rules.Level.QueueCount; q++) sent += o.SentBy(q);
-                var open = 0;
-                for (var b = 0; b < rules.Level.BoxCount; b++)
-                    if (rules.IsFree(o, b)) open++;
-                score = (free * 100_000L) + (sent * 100L) + open;
-            }
-            worst = Math.Min(worst, score);
-        }
-        return worst;
+        if (outcomes.Count > 1) outcomes.Sort((a, b) => Score(a).CompareTo(Score(b)));
+        return outcomes.Count == 0 ? long.MaxValue : Score(outcomes[0]);
+    }
+
+    /// <summary>How well a settled state stands: won best, jammed worst, else free slots, then workers sent, then free boxes.</summary>
+    private long Score(PuzzleState o)
+    {
+        if (rules.IsWon(o)) return long.MaxValue - 1;
+        if (rules.IsJammed(o)) return long.MinValue;
+        var free = 0;
+        for (var s = 0; s < rules.Level.SlotCount; s++)
+            if (o.IsSlotEmpty(s)) free++;
+        var sent = 0;
+        for (var q = 0; q < rules.Level.QueueCount; q++) sent += o.SentBy(q);
+        var open = 0;
+        for (var b = 0; b < rules.Level.BoxCount; b++)
+            if (rules.IsFree(o, b)) open++;
+        return (free * 100_000L) + (sent * 100L) + open;
     }
 
     private sealed class BudgetSpentException : Exception;

@@ -100,4 +100,39 @@ public sealed class PuzzleSolverTests
         Assert.Equal(PuzzleOutcome.Won, rules.Judge(new PuzzleState(UInt128.Zero, 0, 0).WithOneMoreSent(0), moves));
         Assert.Equal(PuzzleOutcome.Playing, rules.Judge(level.Start, moves));
     }
+
+    public static TheoryData<string, PuzzleLevel> HopelessAtAGlance => new()
+    {
+        // Two red tools, three red workers: the last one waits for ever, whatever is tapped.
+        { "a worker too many, deep in a wide board", Puzzle([(Red, 1), (Red, 1), (Blue, 2), (Blue, 2)], [[], [], [], []], [[Blue, Red, Blue, Red, Blue, Blue, Red]], [0, 1, 2]) },
+        // A blue tool nobody comes for stays in the dock.
+        { "a tool too many", Puzzle([(Red, 2), (Blue, 1)], [[], []], [[Red, Red]], [0, 1, 2]) },
+        // The pair can never land: no two usable slots are neighbours, however many there are.
+        { "a pair and scattered slots", Puzzle([(Red, 1), (Red, 1), (Blue, 1)], [[], [], []], [[Blue, Red, Red]], [0, 2, 4, 6], [(0, 1)]) },
+    };
+
+    [Theory]
+    [MemberData(nameof(HopelessAtAGlance))]
+    public void A_board_that_can_never_be_cleared_is_judged_without_a_search(string name, PuzzleLevel level)
+    {
+        var solver = new PuzzleSolver(level);
+
+        Assert.True(PuzzleVerdict.Unwinnable == solver.Solve(level.Start), name);
+        Assert.True(solver.Nodes == 0, $"{name}: {solver.Nodes} states judged");
+    }
+
+    [Fact]
+    public void Once_the_pairs_are_gone_a_dock_in_another_order_is_the_same_state()
+    {
+        var level = Puzzle([(Red, 1), (Blue, 1), (Green, 2), (Green, 1)], [[], [], [], []], [[Green, Green, Green, Red, Blue]], [0, 1, 2], [(2, 3)]);
+        var rules = new PuzzleRules(level);
+        var paired = level.Start.WithoutBox(0).WithoutBox(1);
+        var one = paired.WithSlot(0, Red, 1).WithSlot(2, Blue, 1);
+        var other = paired.WithSlot(1, Blue, 1).WithSlot(2, Red, 1);
+
+        // With the pair still on the board, which slots are free decides where it can land.
+        Assert.NotEqual(rules.WithDockInCanonicalOrder(one), rules.WithDockInCanonicalOrder(other));
+        var unpaired = (PuzzleState s) => s.WithoutBox(2).WithoutBox(3);
+        Assert.Equal(rules.WithDockInCanonicalOrder(unpaired(one)), rules.WithDockInCanonicalOrder(unpaired(other)));
+    }
 }
