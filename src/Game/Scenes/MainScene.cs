@@ -3,6 +3,7 @@ using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board.Templates;
 using LandmarkCrew.Game.Cameras;
 using LandmarkCrew.Game.Economy;
+using LandmarkCrew.Game.Economy.Gift;
 using LandmarkCrew.Game.Effects.Particles;
 using LandmarkCrew.Game.Levels.Display;
 using LandmarkCrew.Game.Levels.HardLevels;
@@ -39,6 +40,7 @@ public static class MainScene
         BoardTemplates.Register(runtime);
         WorkerController.Register(runtime);
         CurrencyParticleTemplates.Register(runtime);
+        DailyGiftTemplates.Register(runtime);
         runtime.Scenes.Register(BuildIndex, Name, _ => Build());
     }
 
@@ -100,6 +102,7 @@ public static class MainScene
         HardLevelPanelBuilder.Build();
         SinglePanelOpener.AddToScene();
         FocusPause.AddToScene();
+        DailyGiftTemplates.Build();
         ToastMessage.Build();
     }
 }

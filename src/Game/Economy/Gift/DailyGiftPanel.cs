@@ -1,0 +1,246 @@
+using System.Collections;
+using System.Numerics;
+using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Services;
+using VelmoraGames;
+
+namespace LandmarkCrew.Game.Economy.Gift;
+
+/// <summary>
+/// The daily gift: once a day (24 hours after the last claim) the calendar opens over the game with one button per
+/// day; the days collected carry a check mark, today's is highlighted, and "Claim" pays it in gems. Time comes from
+/// the network clock, turned into local time. The panel pauses the game while it is up.
+/// <para>Days are numbered by the buttons actually made, so a remote list naming days that do not exist still
+/// wraps after its last real day. The claim button takes one press: the claim time, the next day and the gems go
+/// to disk together before the coins fly. Without a trusted time nothing opens and nothing is claimed.</para>
+/// </summary>
+public sealed class DailyGiftPanel : Behaviour
+{
+    public const string SettingsPath = "DailyGiftPanelSetting";
+    public const string ItemsFolder = "DailyGiftItems";
+
+    /// <summary>How far above its place the panel waits while its days are filled in.</summary>
+    public const float OffScreenLift = 4000f;
+
+    public const float OpenSeconds = 0.25f;
+    public const float SlideSeconds = 0.4f;
+
+    public const string NoTimeMessage = "Internet connection failed!";
+
+    public SceneObject? dimeBG;
+    public SceneObject? panelGO;
+    public DailyGiftPanelSettings? dailyGiftPanelSetting;
+    public Transform? contentTR;
+    public Button? claimButton;
+    public ProductTemplate? productTemplate;
+    public List<DailyGiftItemScriptable> productScriptables = [];
+    public List<DailyGiftRemoteItem> dailyGiftRemoteItems = [];
+    public List<DailyGiftProduct> createdGiftButtons = [];
+    public DailyGiftProduct? activeProductItem;
+    public Vector3 panelGODefaultScale = Vector3.One;
+
+    private int activeIndex;
+    private bool shown;
+    private bool claiming;
+    private bool claimed;
+
+    /// <summary>Whether the calendar is on screen.</summary>
+    public bool IsShowing => shown;
+
+    /// <summary>Whether every day button is made and the claim can be pressed.</summary>
+    public bool IsReady { get; private set; }
+
+    /// <summary>The 0-based day being offered.</summary>
+    public int ActiveIndex => activeIndex;
+
+    protected override void Start()
+    {
+        var remote = RemoteManager.Instance;
+        if (!remote.DailyGiftPanelActive)
+            return;
+        EnumUtils.ConvertDailyGiftRemoteKey(remote.DailyGiftFunnel, ref dailyGiftRemoteItems);
+        if (dailyGiftRemoteItems.Count == 0)
+            return;
+        dailyGiftPanelSetting ??= ContentAssets.Load<DailyGiftPanelSettings>(SettingsPath);
+        if (productScriptables.Count == 0) productScriptables = ContentAssets.LoadFolder<DailyGiftItemScriptable>(ItemsFolder);
+        claimButton?.OnClick.AddListener(OnClaimButtonClicked);
+        if (panelGO is not null)
+        {
+            panelGO.GetComponent<ObjectSizeSetter>()?.SetSize();
+            panelGODefaultScale = panelGO.Transform.LocalScale;
+        }
+        CreateDailyGiftItems(OnPanelItemsCreated);
+    }
+
+    /// <summary>The days that will get a button: remote items with a day asset of that name (any letter case), in remote order.</summary>
+    public List<DailyGiftItemScriptable> CalendarDays()
+    {
+        var days = new List<DailyGiftItemScriptable>();
+        foreach (var item in dailyGiftRemoteItems)
+        {
+            var asset = productScriptables.Find(p => string.Equals(p.ProductName, item.productName, StringComparison.OrdinalIgnoreCase));
+            if (asset is not null) days.Add(asset);
+        }
+        return days;
+    }
+
+    /// <summary>Asks for the time and opens the calendar when a day is due; otherwise reports the gift done for today.</summary>
+    public void CreateDailyGiftItems(Action onComplete)
+    {
+        VelmoraNetworkConnection.GetInternetTime((_, today) =>
+        {
+            if (!IsAlive) return;
+            var days = CalendarDays();
+            int? open = null;
+            if (DailyGiftCalendar.IsKnownTime(today) && days.Count > 0 && dailyGiftPanelSetting is not null)
+                open = DailyGiftCalendar.DayToOpen(today.ToLocalTime(), PrefManager.GetDailyGiftTime(), PrefManager.GetDailyGiftIndex(), days.Count);
+            if (open is not { } index)
+            {
+                ActionManager.DailyGiftPanelStateCompleted?.Invoke();
+                return;
+            }
+            if (index != PrefManager.GetDailyGiftIndex()) PrefManager.SetDailyGiftIndex(index);
+            Open(index, days, onComplete);
+        });
+    }
+
+    /// <summary>Slides the filled panel into place.</summary>
+    public void OnPanelItemsCreated()
+    {
+        if (panelGO is null) return;
+        StartRoutine(SlideIn(panelGO));
+    }
+
+    /// <summary>Adds a layout block under the day list and fills from it next.</summary>
+    public void CreateProductTemplate()
+    {
+        if (dailyGiftPanelSetting is null || contentTR is null) return;
+        var block = Runtime.Current.Templates.Instantiate(dailyGiftPanelSetting.ProductTemplatePrefab, contentTR);
+        productTemplate = block.GetComponent<ProductTemplate>();
+    }
+
+    /// <summary>A slot with room for one more day; a full block makes a new one (a block that offers no room ends the search).</summary>
+    public SlotData? GetSlotTR()
+    {
+        if (productTemplate?.GetSlot() is { } slot) return slot;
+        CreateProductTemplate();
+        return productTemplate?.GetSlot();
+    }
+
+    /// <summary>Claims today's day: one press only, stored at once, then the coins fly and the panel closes.</summary>
+    public void OnClaimButtonClicked()
+    {
+        if (activeProductItem is null || claiming || claimed || !IsReady) return;
+        claiming = true;
+        if (claimButton is not null) claimButton.Interactable = false;
+        VelmoraNetworkConnection.GetInternetTime((_, today) =>
+        {
+            if (!IsAlive) return;
+            claiming = false;
+            if (!DailyGiftCalendar.IsKnownTime(today))
+            {
+                if (claimButton is not null) claimButton.Interactable = true;
+                ActionManager.ShowToastMessage?.Invoke(NoTimeMessage);
+                return;
+            }
+            claimed = true;
+            Pay(today.ToLocalTime());
+            activeProductItem.OnGiftCollected(() =>
+            {
+                ActivatePanel(false, null);
+                ActionManager.DailyGiftPanelStateCompleted?.Invoke();
+            });
+        });
+    }
+
+    /// <summary>Shows or hides the panel; while shown the game is paused and the balances stay above the dimming.</summary>
+    public void ActivatePanel(bool active, Action? onComplete)
+    {
+        dimeBG?.SetActive(active);
+        panelGO?.SetActive(active);
+        if (shown != active)
+        {
+            shown = active;
+            ActionManager.ChangeTimeScaleStatus?.Invoke(active);
+            ActionManager.ChangeCurrencyFieldsVisibilityPriority?.Invoke(active);
+        }
+        if (panelGO is null)
+        {
+            onComplete?.Invoke();
+            return;
+        }
+        var id = panelGO.GetHashCode();
+        Runtime.Current.Tweens.Kill(id);
+        if (!active)
+        {
+            onComplete?.Invoke();
+            return;
+        }
+        panelGO.Transform.LocalScale = Vector3.Zero;
+        panelGO.Transform.Scale(panelGODefaultScale, OpenSeconds).SetEase(Ease.OutBack).SetUpdate(true).SetId(id).OnComplete(onComplete);
+    }
+
+    protected override void OnDestroy()
+    {
+        // A scene unloaded under the open panel takes its pause with it.
+        if (shown) ActionManager.ChangeTimeScaleStatus?.Invoke(false);
+    }
+
+    private void Open(int index, List<DailyGiftItemScriptable> days, Action onComplete)
+    {
+        activeIndex = index;
+        CreateProductTemplate();
+        if (panelGO is not null) panelGO.RectTransform.AnchoredPosition += new Vector2(0f, OffScreenLift);
+        ActivatePanel(true, () => StartRoutine(Build(days, onComplete)));
+    }
+
+    private IEnumerator Build(List<DailyGiftItemScriptable> days, Action onComplete)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        for (var i = 0; i < days.Count; i++)
+        {
+            if (GetSlotTR() is not { } slot) break;
+            var button = dailyGiftPanelSetting!.GetProductButton(PurchaseType.Daily_Products, slot.buttonType, slot.slotTR);
+            if (button?.GetComponent<DailyGiftProduct>() is not { } product) continue;
+            product.Init(days[i], i < activeIndex, i == activeIndex, createdGiftButtons.Count + 1);
+            createdGiftButtons.Add(product);
+            if (i == activeIndex) activeProductItem = product;
+            if (slot.slotTR is { } row) DailyGiftTemplates.ArrangeRow(row);
+            yield return WaitForEndOfFrame.Instance;
+        }
+        onComplete();
+    }
+
+    private IEnumerator SlideIn(SceneObject panel)
+    {
+        panel.SetActive(false);
+        yield return new WaitForSecondsRealtime(Time.FixedDeltaTime);
+        panel.SetActive(true);
+        var rect = panel.RectTransform;
+        rect.MoveAnchored(rect.AnchoredPosition - new Vector2(0f, OffScreenLift), SlideSeconds)
+            .SetEase(Ease.OutBack).SetUpdate(true).SetId(panel.GetHashCode())
+            .OnComplete(() => IsReady = activeProductItem is not null);
+        // A calendar without today's button (no day could be made) would never close: it closes now.
+        if (activeProductItem is null)
+        {
+            ActivatePanel(false, null);
+            ActionManager.DailyGiftPanelStateCompleted?.Invoke();
+        }
+    }
+
+    // Claim time, next day and gems in one save: a game closed during the fly has lost nothing and cannot claim twice.
+    private void Pay(DateTime now)
+    {
+        PrefManager.SetDailyGiftTime(now);
+        PrefManager.SetDailyGiftIndex(DailyGiftCalendar.NextIndex(activeIndex, createdGiftButtons.Count));
+        foreach (var gift in activeProductItem!.itemScriptable?.GiftData ?? [])
+        {
+            var amount = DailyGiftProduct.PaidAmount(gift);
+            if (amount <= 0) continue;
+            var currency = DailyGiftPanelUtils.GetCurrencyType(gift.giftType);
+            PendingCurrency.Add(currency, amount);
+            ConstantUtils.ChangeCurrency(currency, amount);
+        }
+        Runtime.Current.Prefs?.Save();
+    }
+}
