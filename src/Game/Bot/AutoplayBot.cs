@@ -25,6 +25,7 @@ public sealed class AutoplayBot
 
     private readonly HeadlessHost host;
     private readonly ITapPolicy policy;
+    private readonly PanelChoices panels;
     private readonly Dictionary<ToolBox, LinkedToolbox> pairOf = [];
     private readonly List<(EndScreenChoice Choice, Button Button)> offered = [];
     private bool reloaded;
@@ -35,6 +36,7 @@ public sealed class AutoplayBot
         ArgumentNullException.ThrowIfNull(policy);
         this.host = host;
         this.policy = policy;
+        panels = new PanelChoices(host.Runtime);
     }
 
     /// <summary>The policy of a mode: the solver, or random taps.</summary>
@@ -105,6 +107,8 @@ public sealed class AutoplayBot
                 break;
             }
             if (CloseFinishedBreak()) continue;
+            if (panels.Choose(out var busy) is { } popupButton) { Press(popupButton); continue; }
+            if (busy) { host.Step(); continue; }
             if (ended is { } win && panel is null)
             {
                 outcome = win ? AutoplayOutcome.Won : AutoplayOutcome.Lost;

@@ -16,7 +16,7 @@ public sealed class NetworkClock
 
     private const string DateHeader = "date";
 
-    private readonly Func<DateTime> localNow;
+    private readonly Func<DateTime>? localNow;
     private readonly Action<Action> post;
     private readonly TimeSpan timeLimit;
     private readonly List<Action<bool>> waiting = [];
@@ -25,11 +25,10 @@ public sealed class NetworkClock
     private bool hasInternet;
 
     /// <param name="address">The time service; null plays offline.</param>
-    /// <param name="localNow">The local wall clock.</param>
+    /// <param name="localNow">The local wall clock; null when there is none (then "today" stays unknown offline too).</param>
     /// <param name="post">Runs an answer on the main thread, later.</param>
-    public NetworkClock(Uri? address, Func<DateTime> localNow, Action<Action> post, TimeSpan? timeLimit = null)
+    public NetworkClock(Uri? address, Func<DateTime>? localNow, Action<Action> post, TimeSpan? timeLimit = null)
     {
-        ArgumentNullException.ThrowIfNull(localNow);
         ArgumentNullException.ThrowIfNull(post);
         Address = address;
         this.localNow = localNow;
@@ -124,6 +123,8 @@ public sealed class NetworkClock
 
     private DateTime LocalNowUtc()
     {
+        if (localNow is null)
+            return DateTime.MaxValue;
         var now = localNow();
         return now.Kind == DateTimeKind.Utc ? now : now.ToUniversalTime();
     }

@@ -7,14 +7,20 @@ public static class NetworkTime
 {
     private static NetworkClock? clock;
 
-    /// <summary>The configured clock; until one is configured, an offline clock on the current runtime's time.</summary>
-    public static NetworkClock Clock => clock ??= Offline(Runtime.Current);
+    // Until one is configured: offline, on whichever runtime is current when asked.
+    private static readonly NetworkClock Unconfigured = new(
+        null,
+        static () => Runtime.Current.Options.Now is { } now ? now() : DateTime.SpecifyKind(DateTime.MaxValue, DateTimeKind.Utc),
+        static action => Runtime.Current.MainThread.Post(action));
+
+    /// <summary>The configured clock; until one is configured, an offline clock on the current runtime's wall clock (none: no "today").</summary>
+    public static NetworkClock Clock => clock ?? Unconfigured;
 
     /// <summary>Checks against <paramref name="address"/> (null: offline), answering on the runtime's main thread.</summary>
     public static void Configure(Runtime runtime, Uri? address, TimeSpan? timeLimit = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        clock = new NetworkClock(address, runtime.Now, runtime.MainThread.Post, timeLimit);
+        clock = new NetworkClock(address, runtime.Options.Now, runtime.MainThread.Post, timeLimit);
     }
 
     /// <summary>Puts in another clock (tests).</summary>
@@ -24,5 +30,6 @@ public static class NetworkTime
         clock = networkClock;
     }
 
-    private static NetworkClock Offline(Runtime runtime) => new(null, runtime.Now, runtime.MainThread.Post);
+    /// <summary>Back to the unconfigured clock (tests).</summary>
+    public static void Reset() => clock = null;
 }

@@ -22,13 +22,15 @@ public static class DailyGiftCalendar
             return null;
         if (lastClaim == DateTime.MaxValue)
             return 0;
-        var since = now - lastClaim;
-        if (since < Day)
+        if (!IsDue(now, lastClaim))
             return null;
-        if ((int)since.TotalDays >= 2)
+        if ((int)(now - lastClaim).TotalDays >= 2)
             return 0;
         return storedIndex >= 0 && storedIndex < dayCount ? storedIndex : 0;
     }
+
+    /// <summary>Whether a gift is due at <paramref name="now"/>: never claimed, or a whole day since the last claim.</summary>
+    public static bool IsDue(DateTime now, DateTime lastClaim) => lastClaim == DateTime.MaxValue || now - lastClaim >= Day;
 
     /// <summary>The day to collect after <paramref name="claimedIndex"/>: the next one, back to day 1 after the last.</summary>
     public static int NextIndex(int claimedIndex, int dayCount) =>

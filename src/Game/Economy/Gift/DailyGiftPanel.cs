@@ -61,8 +61,6 @@ public sealed class DailyGiftPanel : Behaviour
         EnumUtils.ConvertDailyGiftRemoteKey(remote.DailyGiftFunnel, ref dailyGiftRemoteItems);
         if (dailyGiftRemoteItems.Count == 0)
             return;
-        dailyGiftPanelSetting ??= ContentAssets.Load<DailyGiftPanelSettings>(SettingsPath);
-        if (productScriptables.Count == 0) productScriptables = ContentAssets.LoadFolder<DailyGiftItemScriptable>(ItemsFolder);
         claimButton?.OnClick.AddListener(OnClaimButtonClicked);
         if (panelGO is not null)
         {
@@ -90,8 +88,11 @@ public sealed class DailyGiftPanel : Behaviour
         VelmoraNetworkConnection.GetInternetTime((_, today) =>
         {
             if (!IsAlive) return;
-            var days = CalendarDays();
             int? open = null;
+            // The assets are read only on a day that may open: most starts of a level never need them.
+            if (DailyGiftCalendar.IsKnownTime(today) && DailyGiftCalendar.IsDue(today.ToLocalTime(), PrefManager.GetDailyGiftTime()))
+                LoadAssets();
+            var days = CalendarDays();
             if (DailyGiftCalendar.IsKnownTime(today) && days.Count > 0 && dailyGiftPanelSetting is not null)
                 open = DailyGiftCalendar.DayToOpen(today.ToLocalTime(), PrefManager.GetDailyGiftTime(), PrefManager.GetDailyGiftIndex(), days.Count);
             if (open is not { } index)
@@ -102,6 +103,12 @@ public sealed class DailyGiftPanel : Behaviour
             if (index != PrefManager.GetDailyGiftIndex()) PrefManager.SetDailyGiftIndex(index);
             Open(index, days, onComplete);
         });
+    }
+
+    private void LoadAssets()
+    {
+        dailyGiftPanelSetting ??= ContentAssets.Load<DailyGiftPanelSettings>(SettingsPath);
+        if (productScriptables.Count == 0) productScriptables = ContentAssets.LoadFolder<DailyGiftItemScriptable>(ItemsFolder);
     }
 
     /// <summary>Slides the filled panel into place.</summary>

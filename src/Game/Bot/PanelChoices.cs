@@ -1,0 +1,23 @@
+using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Economy.Gift;
+
+namespace LandmarkCrew.Game.Bot;
+
+/// <summary>
+/// What the bot does with the popups that come up during play, as a player would: it claims the daily gift.
+/// While one of them is on screen the board waits.
+/// </summary>
+public sealed class PanelChoices(Runtime runtime)
+{
+    /// <summary>The button to press now, or null; <paramref name="busy"/> tells whether a popup holds the screen.</summary>
+    public Button? Choose(out bool busy)
+    {
+        busy = false;
+        if (runtime.Scenes.FindObjectOfType<DailyGiftPanel>() is { IsShowing: true } gift)
+        {
+            busy = true;
+            if (gift.IsReady && gift.claimButton is { } claim && claim.IsInteractable()) return claim;
+        }
+        return null;
+    }
+}
