@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Reflection;
 using LandmarkCrew.Game.Bot;
 using LandmarkCrew.Game.Scenes;
 using LandmarkCrew.Game.Ui;
@@ -37,6 +38,7 @@ public static class GameCommandLine
     {
         Description = "Run this many frames, then exit with code 0",
         HelpName = "N",
+        CustomParser = r => ParseWholeNumber(r, "--frames"),
     };
 
     private static readonly Option<bool> HeadlessOption = new("--headless")
@@ -48,6 +50,7 @@ public static class GameCommandLine
     {
         Description = "Fix every random draw so that a run can be repeated",
         HelpName = "N",
+        CustomParser = r => ParseWholeNumber(r, "--seed"),
     };
 
     private static readonly Option<string?> RemoteConfigOption = new("--remote-config")
@@ -65,6 +68,7 @@ public static class GameCommandLine
     {
         Description = "Start at this level number (stored as the player's level before the game scene loads)",
         HelpName = "N",
+        CustomParser = r => ParseWholeNumber(r, "--level"),
     };
 
     private static readonly Option<string?> AutoplayOption = new("--autoplay")
@@ -84,6 +88,7 @@ public static class GameCommandLine
     {
         Description = "With --autoplay: the number of level attempts to play (default 1)",
         HelpName = "K",
+        CustomParser = r => ParseWholeNumber(r, "--levels"),
     };
 
     private static readonly Option<string?> AudioOutOption = new("--audio-out")
@@ -150,6 +155,11 @@ public static class GameCommandLine
             WriteUsage(root, output);
             return (null, 0);
         }
+        if (root.Options.OfType<VersionOption>().Any(v => result.GetResult(v) is not null))
+        {
+            output.WriteLine($"landmark-crew {Version}");
+            return (null, 0);
+        }
 
         var frames = result.GetValue(FramesOption);
         var screenshot = result.GetValue(ScreenshotOption);
@@ -165,7 +175,14 @@ public static class GameCommandLine
         var ads = adsText is null ? AdsMode.Overlay : ParseAds(adsText);
         var timeServiceText = result.GetValue(TimeServiceOption);
         Uri? timeService = null;
-        if (frames is < 1) problem = "--frames must be at least 1";
+        var dataDir = result.GetValue(DataDirOption);
+        var remoteConfig = result.GetValue(RemoteConfigOption);
+        var audioOut = result.GetValue(AudioOutOption);
+        if (dataDir is not null && dataDir.Trim().Length == 0) problem = "--data-dir needs a folder";
+        else if (remoteConfig is not null && remoteConfig.Trim().Length == 0) problem = "--remote-config needs a file";
+        else if (screenshot is not null && screenshot.Trim().Length == 0) problem = "--screenshot needs a file";
+        else if (audioOut is not null && audioOut.Trim().Length == 0) problem = "--audio-out needs a file";
+        else if (frames is < 1) problem = "--frames must be at least 1";
         else if (level is < 1) problem = "--level must be at least 1";
         else if (!LaunchOptions.Scenes.Contains(scene)) problem = $"--scene takes one of {string.Join(", ", LaunchOptions.Scenes)} (got '{scene}')";
         else if (screenshot is not null && frames is null) problem = "--screenshot needs --frames N";
@@ -193,12 +210,12 @@ public static class GameCommandLine
         {
             Width = size?.Width ?? 540,
             Height = size?.Height ?? 960,
-            DataDirectory = result.GetValue(DataDirOption) ?? DefaultDataDirectory(environment),
+            DataDirectory = dataDir ?? DefaultDataDirectory(environment),
             ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
             Frames = frames,
             Headless = result.GetValue(HeadlessOption),
             Seed = result.GetValue(SeedOption),
-            RemoteConfigPath = result.GetValue(RemoteConfigOption) is { } rc ? Path.GetFullPath(rc) : null,
+            RemoteConfigPath = remoteConfig is null ? null : Path.GetFullPath(remoteConfig),
             Dev = result.GetValue(DevOption),
             Scene = scene,
             Level = level,
@@ -208,7 +225,7 @@ public static class GameCommandLine
             Now = result.GetValue(NowOption),
             TimeService = timeService,
             Offline = result.GetValue(OfflineOption),
-            AudioOutPath = result.GetValue(AudioOutOption) is { } wav ? Path.GetFullPath(wav) : null,
+            AudioOutPath = audioOut is null ? null : Path.GetFullPath(audioOut),
             Panel = panel,
             ShowFps = result.GetValue(ShowFpsOption),
             HandCursor = result.GetValue(HandCursorOption),
@@ -260,6 +277,25 @@ public static class GameCommandLine
         if (DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var now))
             return now;
         result.AddError($"--now takes a date and time in ISO 8601, for example 2027-03-01T10:00:00Z (got '{text}')");
+        return null;
+    }
+
+    /// <summary>The game's version as built (the informational version without the source revision).</summary>
+    public static string Version
+    {
+        get
+        {
+            var text = typeof(GameCommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+            var plus = text.IndexOf('+', StringComparison.Ordinal);
+            return plus < 0 ? text : text[..plus];
+        }
+    }
+
+    private static int? ParseWholeNumber(ArgumentResult result, string flag)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) return n;
+        result.AddError($"{flag} takes a whole number (got '{text}')");
         return null;
     }
 

@@ -93,9 +93,18 @@ public static class GameLauncher
     private static int Autoplay(HeadlessHost host, LaunchOptions options)
     {
         host.Step();
-        var results = new AutoplayBot(host, AutoplayBot.PolicyFor(options.Autoplay!.Value)).Play(options.Levels, r => Console.WriteLine(r.ToLine()));
+        var bot = new AutoplayBot(host, AutoplayBot.PolicyFor(options.Autoplay!.Value));
+        // Each attempt is reported as it ends and not kept: any number of attempts runs in the same memory.
+        var allWon = true;
+        for (var i = 0; i < options.Levels; i++)
+        {
+            var result = bot.PlayAttempt();
+            Console.WriteLine(result.ToLine());
+            allWon &= result.Outcome == AutoplayOutcome.Won;
+            bot.MoveOn(result.Outcome);
+        }
         host.Runtime.Prefs?.Save();
-        return results.TrueForAll(r => r.Outcome == AutoplayOutcome.Won) ? 0 : 1;
+        return allWon ? 0 : 1;
     }
 
     /// <summary>The machine's clock, or one that starts at <paramref name="start"/> and runs on from there.</summary>

@@ -52,6 +52,14 @@ public sealed partial class AutoplayTests
         Assert.DoesNotContain("[Error]", err, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_huge_number_of_attempts_streams_its_lines_instead_of_reserving_room_for_them()
+    {
+        var data = AppProcess.TempDirectory();
+        var firstLine = AppProcess.FirstLine(["--headless", "--autoplay", "--levels", "2147483647", "--seed", "3", "--data-dir", data]);
+        Assert.Matches(AttemptLine(), firstLine);
+    }
+
     [Theory]
     [InlineData("--autoplay", "--levels", "3")]
     [InlineData("--headless", "--levels", "3")]

@@ -32,6 +32,15 @@ public sealed class CommandLineTests
     [InlineData("--panel")]
     [InlineData("--headless", "--show-fps")]
     [InlineData("--headless", "--hand-cursor")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--remote-config", "")]
+    [InlineData("--screenshot", "", "--frames", "3")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--level", "99999999999")]
+    [InlineData("--headless", "--autoplay", "--levels", "lots")]
+    [InlineData("--version", "--frames", "3")]
+    [InlineData("--audio-out", "")]
     public void Bad_input_prints_the_usage_and_exits_with_2(params string[] args)
     {
         var (options, code, _, err) = Parse(args);
@@ -39,6 +48,21 @@ public sealed class CommandLineTests
         Assert.Equal(2, code);
         Assert.Contains("Usage", err, StringComparison.OrdinalIgnoreCase);
         Assert.Contains("--headless", err, StringComparison.Ordinal);
+        // The first line says what was wrong in the player's words, not in the runtime's.
+        var first = err.Split('\n')[0];
+        Assert.False(string.IsNullOrWhiteSpace(first), err);
+        Assert.DoesNotContain("System.", first, StringComparison.Ordinal);
+        Assert.DoesNotContain("`", first, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Version_prints_the_version_and_ends_the_run()
+    {
+        var (options, code, output, _) = Parse("--version");
+        Assert.Null(options);
+        Assert.Equal(0, code);
+        Assert.Equal($"landmark-crew {GameCommandLine.Version}", output.Trim());
+        Assert.Matches(@"^\d+\.\d+", GameCommandLine.Version);
     }
 
     [Fact]
