@@ -1,11 +1,12 @@
 #!/usr/bin/env bash
-# Runs every test. Installs a virtual screen (Xvfb) and software OpenGL (Mesa) first when they are missing,
-# because the window tests open a real window.
+# Runs every test. Installs a virtual screen (Xvfb), software OpenGL (Mesa) and xdotool first when they are
+# missing, because the window tests open a real window and send it real mouse and key events.
 set -euo pipefail
 cd "$(dirname "$0")"
 
 need=()
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] || need+=(libgl1-mesa-dri libglx-mesa0 libgl1)
 if [ ${#need[@]} -gt 0 ]; then
   sudo=""

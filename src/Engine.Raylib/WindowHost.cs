@@ -91,12 +91,10 @@ public sealed class WindowHost : IDisposable
     /// <summary>0 leaves the frame rate to vsync (or unlimited where vsync is not honoured).</summary>
     public void SetTargetFps(int framesPerSecond) => Rl.SetTargetFPS(framesPerSecond);
 
-    /// <summary>Starts a frame: handles F11, then begins drawing.</summary>
+    /// <summary>Starts a frame.</summary>
     public void BeginFrame()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (Rl.IsKeyPressed(KeyboardKey.F11))
-            ToggleFullscreen();
         Rl.BeginDrawing();
     }
 

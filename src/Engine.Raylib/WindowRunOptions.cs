@@ -12,6 +12,9 @@ public sealed record WindowRunOptions
     /// <summary>Frames to run before returning; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>Asked after each frame: true ends the run there (something a test or a tool waits for has happened).</summary>
+    public Func<bool>? StopWhen { get; init; }
+
     /// <summary>Where to write a PNG of the last frame (with <see cref="Frames"/>).</summary>
     public string? ScreenshotPath { get; init; }
 

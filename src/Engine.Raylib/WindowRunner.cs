@@ -11,16 +11,16 @@ namespace LandmarkCrew.Engine.Raylib;
 /// </summary>
 public static class WindowRunner
 {
-    /// <summary>Keys reported to the game as presses; F11 is the window's own (fullscreen).</summary>
-    private static readonly KeyboardKey[] GameKeys =
-    [
-        KeyboardKey.Escape,
-        KeyboardKey.Enter,
-        KeyboardKey.KpEnter,
-        KeyboardKey.Space,
-        KeyboardKey.N,
-        KeyboardKey.P,
-    ];
+    /// <summary>Keys reported to the game as presses (keypad Enter as Enter); F11 is the window's own (fullscreen).</summary>
+    private static readonly Dictionary<KeyboardKey, int> GameKeys = new()
+    {
+        [KeyboardKey.Escape] = Keys.Escape,
+        [KeyboardKey.Enter] = Keys.Enter,
+        [KeyboardKey.KpEnter] = Keys.Enter,
+        [KeyboardKey.Space] = Keys.Space,
+        [KeyboardKey.N] = Keys.N,
+        [KeyboardKey.P] = Keys.P,
+    };
 
     /// <summary>Opens the window and runs until it closes or the frames asked for are drawn.</summary>
     /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
@@ -36,6 +36,8 @@ public static class WindowRunner
             throw new ArgumentException("A screenshot is taken of the last of a given number of frames.", nameof(options));
 
         using var window = new WindowHost(options.Title, options.Width, options.Height);
+        if (MouseButtonEvents.Listen() is { } why)
+            runtime.Log.Warning($"Clicks are read once a frame ({why}): a click quicker than a frame can be missed.");
         using var renderer = new SceneRenderer(runtime);
         var audioSystem = runtime.GetSystem<AudioSystem>();
         RaylibAudioStream? speaker = null;
@@ -101,6 +103,8 @@ public static class WindowRunner
             if (options.ScreenshotPath is { } path && frames == options.Frames)
                 screenshot = Screenshot.Capture(path);
             window.EndFrame();
+            if (options.StopWhen?.Invoke() == true)
+                break;
         }
 
         var average = frames > 0 ? clock.Elapsed.TotalMilliseconds / frames : 0.0;
@@ -115,11 +119,16 @@ public static class WindowRunner
         screen.Dpi = Rl.GetWindowScaleDPI().X * 96f;
         screen.HasFocus = Rl.IsWindowFocused() && !Rl.IsWindowMinimized();
 
+        // Every press and release since the last frame, in order, then the state as it is now.
+        while (MouseButtonEvents.TryTake(out var down, out var at))
+            runtime.Input.Report(at, down);
         runtime.Input.Report(Rl.GetMousePosition(), Rl.IsMouseButtonDown(MouseButton.Left));
-        foreach (var key in GameKeys)
+
+        // The queue of key presses keeps a tap that went down and up between two frames.
+        for (var key = (KeyboardKey)Rl.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Rl.GetKeyPressed())
         {
-            if (Rl.IsKeyPressed(key))
-                runtime.Input.ReportKeyPressed(key == KeyboardKey.KpEnter ? (int)KeyboardKey.Enter : (int)key);
+            if (key == KeyboardKey.F11) window.ToggleFullscreen();
+            else if (GameKeys.TryGetValue(key, out var code)) runtime.Input.ReportKeyPressed(code);
         }
     }
 }

@@ -4,7 +4,9 @@ namespace LandmarkCrew.Engine;
 
 /// <summary>
 /// The pointer (mouse or one touch) as of the current frame. The host reports the raw state before each
-/// frame; game code reads presses, holds and releases. Positions are screen pixels from the top-left corner.
+/// frame, or every press and release as it happened; game code reads presses, holds and releases. Positions are
+/// screen pixels from the top-left corner. No press or release is lost: a frame takes at most one press and the
+/// release that follows it (a whole click fits in one frame), and any further ones wait for the next frames, in order.
 /// </summary>
 public sealed class PointerInput
 {
@@ -13,8 +15,7 @@ public sealed class PointerInput
     private readonly HashSet<int> keysDown = [];
     private readonly HashSet<int> keysPressed = [];
     private readonly HashSet<int> rawKeysPressed = [];
-    private bool pressQueued;
-    private bool releaseQueued;
+    private readonly Queue<(bool Down, Vector2 Position)> changes = new();
 
     public Vector2 Position { get; private set; }
 
@@ -34,8 +35,7 @@ public sealed class PointerInput
     public void Report(Vector2 position, bool down)
     {
         rawPosition = position;
-        if (down && !rawDown) pressQueued = true;
-        if (!down && rawDown) releaseQueued = true;
+        if (down != rawDown) changes.Enqueue((down, position));
         rawDown = down;
     }
 
@@ -54,13 +54,36 @@ public sealed class PointerInput
 
     internal void BeginFrame()
     {
-        Position = rawPosition;
-        WasPressedThisFrame = pressQueued && Enabled;
-        WasReleasedThisFrame = releaseQueued && Enabled;
-        if (WasPressedThisFrame) PressPosition = rawPosition;
-        IsDown = rawDown && Enabled;
-        pressQueued = false;
-        releaseQueued = false;
+        WasPressedThisFrame = false;
+        WasReleasedThisFrame = false;
+        var down = IsDown;
+        var position = rawPosition;
+        while (changes.TryPeek(out var change))
+        {
+            // A release after this frame's press completes the click; a second press waits for the next frame.
+            if (change.Down ? WasPressedThisFrame || WasReleasedThisFrame : WasReleasedThisFrame) break;
+            changes.Dequeue();
+            if (change.Down)
+            {
+                WasPressedThisFrame = true;
+                PressPosition = change.Position;
+            }
+            else
+            {
+                WasReleasedThisFrame = true;
+            }
+            down = change.Down;
+            position = change.Position;
+        }
+        if (changes.Count == 0)
+        {
+            down = rawDown;
+            position = rawPosition;
+        }
+        Position = position;
+        IsDown = down && Enabled;
+        WasPressedThisFrame &= Enabled;
+        WasReleasedThisFrame &= Enabled;
         keysPressed.Clear();
         foreach (var k in rawKeysPressed) keysPressed.Add(k);
         rawKeysPressed.Clear();
