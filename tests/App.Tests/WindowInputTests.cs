@@ -7,8 +7,11 @@ namespace LandmarkCrew.App.Tests;
 
 /// <summary>
 /// Real X events sent to the real window (xdotool under Xvfb): a click whose press and release arrive together, a
-/// held click and quick key taps all reach the game, in order.
+/// held click and quick key taps all reach the game, in order. Alone on the screen: the events go to whatever
+/// window is under the pointer, and the other window tests open theirs at the same place.
 /// </summary>
+[Collection(nameof(WindowInputTests))]
+[CollectionDefinition(nameof(WindowInputTests), DisableParallelization = true)]
 public sealed class WindowInputTests
 {
     private const string Title = "Landmark Crew input";
@@ -34,6 +37,7 @@ public sealed class WindowInputTests
             ArgumentList =
             {
                 "search", "--sync", "--name", Title,
+                "windowraise", "%1",
                 "mousemove", "--window", "%1", "100", "200",
                 "mousedown", "1", "mouseup", "1",
                 "mousemove", "--window", "%1", "300", "400",
