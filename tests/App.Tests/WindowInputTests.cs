@@ -10,8 +10,7 @@ namespace LandmarkCrew.App.Tests;
 /// held click and quick key taps all reach the game, in order. Alone on the screen: the events go to whatever
 /// window is under the pointer, and the other window tests open theirs at the same place.
 /// </summary>
-[Collection(nameof(WindowInputTests))]
-[CollectionDefinition(nameof(WindowInputTests), DisableParallelization = true)]
+[Collection(AloneOnScreen.Name)]
 public sealed class WindowInputTests
 {
     private const string Title = "Landmark Crew input";
