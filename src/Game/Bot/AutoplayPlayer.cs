@@ -59,6 +59,8 @@ public sealed class AutoplayPlayer : Behaviour
             offered.Find(o => o.Choice == pick).Button?.Click();
             return;
         }
+        // A paused game (an announcement or a panel over the board) is not played.
+        if (Runtime.Current.Clock.TimeScale == 0f) return;
         if (policy.WaitsForRest && !AutoplayBot.Resting(level, station)) return;
         if (policy.ChooseTap(level, station) is not { } chosen) return;
         IClickableItem target = pairOf.TryGetValue(chosen, out var linked) ? linked : chosen;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Levels.HardLevels;
 using LandmarkCrew.Game.Economy;
 using LandmarkCrew.Game.Effects.Particles;
 using LandmarkCrew.Game.Ui.Revive;
@@ -79,6 +80,7 @@ public static class GameEndPanelBuilder
         var card = Card(sub, 1180f, WinRibbon, out var title);
 
         var chest = Chest(card, new Vector2(0f, 210f));
+        ItemProgressPanelBuilder.Build(card, new Vector2(0f, 420f));
         var giftRow = Box("Gift", card, new Vector2(0f, -10f), new Vector2(600f, 130f));
         // The coin and the amount read as one group, centred under the chest.
         var coin = CurrencyIcons.Build(CurrencyType.Money, giftRow, 120f).RectTransform;
