@@ -40,10 +40,12 @@ public sealed class ItemProgressPanel : Behaviour
         if (giftBoxGO is not null) giftBoxGO.Transform.LocalScale = giftBoxScale;
     }
 
-    public void SetField()
+    public void SetField() => Show(levelManager?.ActiveLevel?.ProgressItemData, levelManager?.LoopCount ?? 1);
+
+    /// <summary>Shows <paramref name="data"/> on the first pass of the levels (<paramref name="loopCount"/> 0); anything without a kind or a positive target hides the display.</summary>
+    internal void Show(ProgressItemData? data, int loopCount)
     {
-        var data = levelManager?.ActiveLevel?.ProgressItemData;
-        if (levelManager is null || levelManager.LoopCount > 0 || data is null || data.ItemType == ProgressItemType.None || data.TargetValue <= 0)
+        if (loopCount > 0 || data is null || data.ItemType == ProgressItemType.None || data.TargetValue <= 0)
         {
             SceneObject.SetActive(false);
             return;
