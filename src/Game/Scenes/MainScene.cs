@@ -8,9 +8,11 @@ using LandmarkCrew.Game.Effects.Particles;
 using LandmarkCrew.Game.Levels.Display;
 using LandmarkCrew.Game.Levels.HardLevels;
 using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Services;
 using LandmarkCrew.Game.Ui.EndScreens;
 using LandmarkCrew.Game.Ui.Toast;
 using LandmarkCrew.Game.Ui;
+using LandmarkCrew.Game.Ui.Network;
 using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 
@@ -103,6 +105,8 @@ public static class MainScene
         SinglePanelOpener.AddToScene();
         FocusPause.AddToScene();
         DailyGiftTemplates.Build();
+        NetworkErrorPanelBuilder.Build();
+        new SceneObject(nameof(NetworkListener)).AddComponent<NetworkListener>();
         ToastMessage.Build();
     }
 }

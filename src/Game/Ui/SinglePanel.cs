@@ -1,4 +1,6 @@
+using LandmarkCrew.Game.Economy.Gift;
 using LandmarkCrew.Game.Levels.HardLevels;
+using LandmarkCrew.Game.Ui.Network;
 
 namespace LandmarkCrew.Game.Ui;
 
@@ -19,6 +21,8 @@ public static class SinglePanel
     private static readonly Dictionary<string, Action> Openers = new(StringComparer.Ordinal)
     {
         ["hard-level"] = HardLevelPanel.OpenAlone,
+        ["daily-gift"] = DailyGiftPanel.OpenAlone,
+        ["network-error"] = NetworkErrorPanel.OpenAlone,
     };
 
     private static bool pending;

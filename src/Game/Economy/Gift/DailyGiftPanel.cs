@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Services;
+using LandmarkCrew.Game.Ui;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Economy.Gift;
@@ -43,6 +44,7 @@ public sealed class DailyGiftPanel : Behaviour
     private bool shown;
     private bool claiming;
     private bool claimed;
+    private bool prepared;
 
     /// <summary>Whether the calendar is on screen.</summary>
     public bool IsShowing => shown;
@@ -53,21 +55,41 @@ public sealed class DailyGiftPanel : Behaviour
     /// <summary>The 0-based day being offered.</summary>
     public int ActiveIndex => activeIndex;
 
+    /// <summary>Opens the calendar of the loaded scene on the stored day, whatever the date (<c>--panel daily-gift</c>).</summary>
+    public static void OpenAlone()
+    {
+        if (Runtime.Current.Scenes.FindObjectOfType<DailyGiftPanel>() is not { } panel || panel.shown) return;
+        panel.Prepare();
+        panel.LoadAssets();
+        var days = panel.CalendarDays();
+        if (days.Count == 0 || panel.dailyGiftPanelSetting is null) return;
+        var stored = PrefManager.GetDailyGiftIndex();
+        panel.Open(stored >= 0 && stored < days.Count ? stored : 0, days, panel.OnPanelItemsCreated);
+    }
+
     protected override void Start()
     {
+        Prepare();
         var remote = RemoteManager.Instance;
-        if (!remote.DailyGiftPanelActive)
+        // A panel asked for alone keeps the calendar from opening by itself.
+        if (!remote.DailyGiftPanelActive || SinglePanel.KeepsOthersAway)
             return;
-        EnumUtils.ConvertDailyGiftRemoteKey(remote.DailyGiftFunnel, ref dailyGiftRemoteItems);
         if (dailyGiftRemoteItems.Count == 0)
             return;
+        CreateDailyGiftItems(OnPanelItemsCreated);
+    }
+
+    private void Prepare()
+    {
+        if (prepared) return;
+        prepared = true;
+        EnumUtils.ConvertDailyGiftRemoteKey(RemoteManager.Instance.DailyGiftFunnel, ref dailyGiftRemoteItems);
         claimButton?.OnClick.AddListener(OnClaimButtonClicked);
         if (panelGO is not null)
         {
             panelGO.GetComponent<ObjectSizeSetter>()?.SetSize();
             panelGODefaultScale = panelGO.Transform.LocalScale;
         }
-        CreateDailyGiftItems(OnPanelItemsCreated);
     }
 
     /// <summary>The days that will get a button: remote items with a day asset of that name (any letter case), in remote order.</summary>
