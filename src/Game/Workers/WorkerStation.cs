@@ -11,7 +11,8 @@ namespace LandmarkCrew.Game.Workers;
 /// starts a pass; a pass sends at most one front worker whose colour has an untaken tool in a landed box, and
 /// after a send the next pass follows <see cref="sendFireRate"/> seconds later, until nobody can be sent. A pass
 /// that sends nobody tests for the loss: a jammed dock, or a dead end where free slots are left but nothing on
-/// the board fits them and nothing is on its way to change that.
+/// the board fits them and nothing is on its way to change that. Whatever can end the level starts a pass: a box
+/// landing, a box emptied by its last carrier, a slot opened, a revive.
 /// </summary>
 public sealed class WorkerStation : Behaviour
 {
@@ -28,7 +29,11 @@ public sealed class WorkerStation : Behaviour
     private readonly HashSet<ToolBox> linkedScratch = [];
     private WaitForSeconds? sendWait;
     private DelayedCall sendCall;
+    private DelayedCall recheckCall;
+    private bool playing;
     private Action? onSendIntervalOver;
+    private Action? onRecheck;
+    private Action<DockSlot, int>? onSlotOpened;
     private Action? onDockChanged;
     private Action? onRevive;
     private Action? onGameInit;
@@ -45,6 +50,8 @@ public sealed class WorkerStation : Behaviour
         ActionManager.GetWorkersCenter = GetWorkersCenter;
         ActionManager.GetFirstWorkerColor = GetFirstWorkerColor;
         ActionManager.OnRevive += onRevive;
+        onSlotOpened = OnSlotOpened;
+        ActionManager.AddActiveSlot += onSlotOpened;
         GameManager.Instance.GameInit += onGameInit;
 
         if (velmoraManager is null && VelmoraManager.HasInstance) velmoraManager = VelmoraManager.Instance;
@@ -68,6 +75,7 @@ public sealed class WorkerStation : Behaviour
         // nothing is handed back here; an empty list keeps the call harmless.
         if (pairs.Count > 0) ActionManager.CurrentLevelController?.Invoke()?.CheckAssistForToolboxes(pairs);
         WatchBoxes();
+        playing = true;
     }
 
     /// <summary>
@@ -115,9 +123,17 @@ public sealed class WorkerStation : Behaviour
     }
 
     // Like a routine of the station, the send interval stops when the station is disabled or destroyed.
-    protected override void OnDisable() => sendCall.Abort();
+    protected override void OnDisable()
+    {
+        sendCall.Abort();
+        recheckCall.Abort();
+    }
 
-    protected override void OnDestroy() => sendCall.Abort();
+    protected override void OnDestroy()
+    {
+        sendCall.Abort();
+        recheckCall.Abort();
+    }
 
     /// <summary>The loss: a jammed dock, or a dead end; declared once until the next revive.</summary>
     public void CheckGameFail()
@@ -129,7 +145,26 @@ public sealed class WorkerStation : Behaviour
         ActionManager.GameEnd?.Invoke(false);
     }
 
-    public void OnRevive() => checkGameEnd = true;
+    /// <summary>The level goes on: the end may be declared again, and is looked for once the revive's slot is open.</summary>
+    public void OnRevive()
+    {
+        checkGameEnd = true;
+        RecheckSoon();
+    }
+
+    // A slot opened during play (a reward break, a revive) can be what leaves the level without a move.
+    private void OnSlotOpened(DockSlot slot, int index)
+    {
+        if (playing) RecheckSoon();
+    }
+
+    // On the next frame, when every listener of the change has had its say (the dock adds the slot to its usable ones).
+    private void RecheckSoon()
+    {
+        if (!IsAlive) return;
+        recheckCall.Abort();
+        recheckCall = Runtime.Current.DelayedCalls.Call(0f, onRecheck ??= OnDockSlotItemsChanged, false, this);
+    }
 
     public GameItemColor GetFirstWorkerColor() => workerQueues[0].GetFirstWorkerColor();
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Board.Look;
 using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Tests.Board;
 using LandmarkCrew.Game.Tests.Levels;
@@ -301,6 +302,53 @@ public sealed class WorkerStationTests : IDisposable
 
         Assert.Equal(lost ? 1 : 0, losses);
         Assert.Equal(lost, station.IsDeadEnd());
+    }
+
+    // Blue lands in the last of three slots, leaving two neighbouring free ones: the red pair would fit them, unless
+    // one of its boxes cannot be tapped or lies under another box (which cannot be tapped either).
+    [Theory]
+    [InlineData("free", false)]
+    [InlineData("one box cannot be tapped", true)]
+    [InlineData("one box covered", true)]
+    public void A_pair_that_cannot_be_tapped_is_no_way_out_of_a_dead_end(string pair, bool lost)
+    {
+        Use("1-1-1");
+        var boxes = new List<ToolBoxSetup> { Box(-2f, 0f, 0f, R), Box(0f, 0f, 0f, R) };
+        if (pair == "one box covered") boxes.Add(Box(-2f, ToolBoxShape.Height, 0f, G));
+        var (station, _) = Build(boxes, [(0, 1)], 3, [R, R, R]);
+        if (pair == "one box cannot be tapped") board.Boxes[0].CanClick = false;
+        if (pair == "one box covered")
+        {
+            Assert.True(board.Boxes[0].HasItemOverMe());
+            board.Boxes[2].CanClick = false;
+        }
+        Landed(Drop(2, B));
+        board.Host.RunSeconds(0.5);
+
+        Assert.Equal(lost, station.IsDeadEnd());
+        Assert.Equal(lost ? 1 : 0, losses);
+    }
+
+    // Two usable slots jammed with blue boxes; the revive opens the third. With only the red pair on the board, which
+    // needs two neighbouring free slots, nothing can be done: the level ends again without any other change.
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void A_revive_whose_slot_fits_nothing_ends_the_level_again(bool freeSingle, int lossesAfter)
+    {
+        Use("1-1-9");
+        var boxes = new List<ToolBoxSetup> { Box(-2f, 0f, 0f, R), Box(0f, 0f, 0f, R) };
+        if (freeSingle) boxes.Add(Box(4f, 0f, 0f, G));
+        Build(boxes, [(0, 1)], 3, [R, R, R]);
+        Landed(Drop(0, B));
+        Landed(Drop(1, B));
+        board.Host.RunSeconds(0.5);
+        Assert.Equal(1, losses);
+
+        ActionManager.OnRevive!();
+        board.Host.RunSeconds(0.5);
+        Assert.True(board.Slot(2).IsEmpty);
+        Assert.Equal(lossesAfter, losses);
     }
 
     [Fact]
