@@ -96,15 +96,23 @@ public sealed class CurrencyHelperTests : IDisposable
         Assert.Null(ActionManager.AdvertisementTicketCountChanged);
     }
 
-    [Fact]
-    public void A_listener_added_twice_and_removed_once_is_called_once()
+    [Theory]
+    [InlineData(CurrencyType.Gold)]
+    [InlineData(CurrencyType.Money)]
+    [InlineData(CurrencyType.Gem)]
+    [InlineData(CurrencyType.Ticket)]
+    public void A_listener_added_twice_and_removed_once_is_called_once_and_removed_again_not_at_all(CurrencyType currency)
     {
         var calls = 0;
         Action listener = () => calls++;
-        ConstantUtils.AddCurrencyListener(CurrencyType.Gem, listener);
-        ConstantUtils.AddCurrencyListener(CurrencyType.Gem, listener);
-        ConstantUtils.RemoveCurrencyListener(CurrencyType.Gem, listener);
-        ConstantUtils.ChangeCurrency(CurrencyType.Gem, 1);
+        ConstantUtils.AddCurrencyListener(currency, listener);
+        ConstantUtils.AddCurrencyListener(currency, listener);
+        ConstantUtils.RemoveCurrencyListener(currency, listener);
+        ConstantUtils.ChangeCurrency(currency, 1);
+        Assert.Equal(1, calls);
+
+        ConstantUtils.RemoveCurrencyListener(currency, listener);
+        ConstantUtils.ChangeCurrency(currency, 1);
         Assert.Equal(1, calls);
     }
 

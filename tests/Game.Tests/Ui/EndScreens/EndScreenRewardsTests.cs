@@ -1,4 +1,5 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Economy;
 using LandmarkCrew.Game.Ui;
 using LandmarkCrew.Game.Ui.EndScreens;
 using VelmoraGames;
@@ -62,6 +63,31 @@ public sealed class EndScreenRewardsTests
         EndScreenRewards.AddMoney(45);
         Assert.Equal(int.MaxValue, PrefManager.GetMoney);
     }
+
+    [Theory]
+    [InlineData(0, 100, 0)]
+    [InlineData(-45, 100, 0)]
+    [InlineData(45, 145, 1)]
+    public void Adding_no_coins_or_a_negative_amount_leaves_the_balance_and_its_listeners_alone(int amount, int balance, int calls)
+    {
+        using var runtime = new RuntimeScope();
+        PrefManager.SetMoney(100);
+        var heard = 0;
+        ConstantUtils.AddCurrencyListener(CurrencyType.Money, () => heard++);
+        EndScreenRewards.AddMoney(amount);
+        Assert.Equal(balance, PrefManager.GetMoney);
+        Assert.Equal(calls, heard);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0.2f)]
+    [InlineData(0f, 0f)]
+    [InlineData(-3f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    [InlineData(float.NegativeInfinity, 0f)]
+    public void An_end_screen_delay_that_is_negative_or_no_number_is_no_delay(float remote, float seconds) =>
+        Assert.Equal(seconds, EndScreenRewards.Delay(remote));
 
     [Theory]
     [InlineData("1.2", "", 54, "+54", "Claim x3  162")]
