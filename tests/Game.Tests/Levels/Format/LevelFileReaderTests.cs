@@ -75,6 +75,24 @@ public sealed class LevelFileReaderTests
         Assert.Equal(PaletteType.Palette2, level.LevelPaletteType);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void A_toolbox_holds_from_one_tool_to_as_many_as_its_box_has_room_for(int count)
+    {
+        var result = LevelFileReader.Read(Edit(("board.toolBoxes[0].toolCount", count.ToString(System.Globalization.CultureInfo.InvariantCulture))), Source);
+        Assert.True(result.IsValid, result.Error);
+        Assert.Equal(count, result.Level!.Board.ToolBoxes[0].ToolCount);
+    }
+
+    [Fact]
+    public void A_link_may_tie_the_first_box_to_the_last()
+    {
+        var result = LevelFileReader.Read(Edit(("board.linkedToolBoxes", "[{\"boxes\": [0, 2]}]")), Source);
+        Assert.True(result.IsValid, result.Error);
+        Assert.Equal([0, 2], Assert.Single(result.Level!.Board.LinkedToolBoxes).Boxes);
+    }
+
     [Fact]
     public void Comments_and_trailing_commas_are_read()
     {
@@ -116,7 +134,13 @@ public sealed class LevelFileReaderTests
     [InlineData("board.toolBoxes[0].placement.position", "[1, 2]", "board.toolBoxes[0].placement.position", "expected [x, y, z], found a list of 2")]
     [InlineData("board.toolBoxes[0].placement.position", "[\"a\", 1, 2]", "board.toolBoxes[0].placement.position[0]", "expected a number")]
     [InlineData("board.toolBoxes[0].boxColour", "\"Red\"", "board.toolBoxes[0].boxColour", "not a field here")]
+    [InlineData("board.toolBoxes[0].placement.rotaton", "[0, 15, 0]", "board.toolBoxes[0].placement.rotaton", "not a field here")]
+    [InlineData("board.dockSlots[1].hasRwActivation", "true", "board.dockSlots[1].hasRwActivation", "not a field here")]
+    [InlineData("workerQueueInfos[0].itemColours", "[\"Red\"]", "workerQueueInfos[0].itemColours", "not a field here")]
+    [InlineData("board.workerStation.queues[0].workerPoint", "[]", "board.workerStation.queues[0].workerPoint", "not a field here")]
     [InlineData("board.linkedToolBoxes", "[{\"boxes\": [0, 5]}]", "board.linkedToolBoxes[0].boxes[1]", "5 is not a toolbox index (0 to 2)")]
+    [InlineData("board.linkedToolBoxes", "[{\"boxes\": [0, 3]}]", "board.linkedToolBoxes[0].boxes[1]", "3 is not a toolbox index (0 to 2)")]
+    [InlineData("board.linkedToolBoxes", "[{\"boxes\": [-1, 2]}]", "board.linkedToolBoxes[0].boxes[0]", "-1 is not a toolbox index (0 to 2)")]
     [InlineData("board.linkedToolBoxes", "[{\"boxes\": [0, 1]}, {\"boxes\": [1, 2]}]", "board.linkedToolBoxes[1].boxes[0]", "toolbox 1 is already linked")]
     [InlineData("board.linkedToolBoxes", "[{\"boxes\": [0, 0]}]", "board.linkedToolBoxes[0].boxes[1]", "already linked")]
     [InlineData("board.linkedToolBoxes", "[{\"boxes\": [0]}]", "board.linkedToolBoxes[0].boxes", "exactly two boxes, not 1")]
