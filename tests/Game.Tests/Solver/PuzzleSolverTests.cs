@@ -37,6 +37,8 @@ public sealed class PuzzleSolverTests
         // A linked pair needs two neighbouring slots; slots 0 and 2 are not neighbours.
         { "pair without neighbouring slots", Puzzle([(Red, 1), (Red, 1)], [[], []], [[Red, Red]], [0, 2], [(0, 1)]), PuzzleVerdict.Unwinnable },
         { "pair with neighbouring slots", Puzzle([(Red, 1), (Red, 1)], [[], []], [[Red, Red]], [1, 2], [(0, 1)]), PuzzleVerdict.Winnable },
+        // Box 1 is the left of the pair and box 0 its partner: one tap takes both.
+        { "pair whose partner is box 0", Puzzle([(Red, 1), (Red, 1)], [[], []], [[Red, Red]], [1, 2], [(1, 0)]), PuzzleVerdict.Winnable },
         // More workers than tools: the board runs empty with a worker still waiting.
         { "a worker too many", Puzzle([(Red, 1)], [[]], [[Red, Red]], [0]), PuzzleVerdict.Unwinnable },
     };
@@ -47,6 +49,86 @@ public sealed class PuzzleSolverTests
     {
         var solver = new PuzzleSolver(level);
         Assert.True(expected == solver.Solve(level.Start), name);
+    }
+
+    [Fact]
+    public void A_level_of_the_most_boxes_the_solver_takes_starts_with_every_box_on_the_board_and_is_solved()
+    {
+        var n = PuzzleLevel.MaxBoxes;
+        var level = Puzzle([.. Enumerable.Repeat((Red, 1), n)], [.. Enumerable.Repeat(Array.Empty<int>(), n)], [[.. Enumerable.Repeat(Red, n)]], [0]);
+
+        Assert.True(Enumerable.Range(0, n).All(level.Start.IsOnBoard));
+        Assert.Equal(PuzzleVerdict.Winnable, new PuzzleSolver(level).Solve(level.Start));
+        Assert.Throws<ArgumentException>(() => Puzzle([.. Enumerable.Repeat((Red, 1), n + 1)], [.. Enumerable.Repeat(Array.Empty<int>(), n + 1)], [[Red]], [0]));
+    }
+
+    [Fact]
+    public void The_solver_gives_up_as_unknown_when_the_states_it_may_judge_run_out()
+    {
+        var level = Puzzle([(Red, 2), (Blue, 1), (Green, 1)], [[], [], []], [[Red, Blue, Red, Green]], [0, 1]);
+        var full = new PuzzleSolver(level);
+        Assert.Equal(PuzzleVerdict.Winnable, full.Solve(level.Start));
+        var needed = full.Nodes;
+        Assert.True(needed > 1);
+
+        Assert.Equal(PuzzleVerdict.Winnable, new PuzzleSolver(level, needed).Solve(level.Start));
+        Assert.Equal(PuzzleVerdict.Unknown, new PuzzleSolver(level, needed - 1).Solve(level.Start));
+        new PuzzleSolver(level, nodeBudget: 0).ChooseMove(level.Start, out var verdict);
+        Assert.Equal(PuzzleVerdict.Unknown, verdict);
+    }
+
+    [Fact]
+    public void A_state_judged_once_is_not_judged_again()
+    {
+        var level = Puzzle([(Red, 2), (Blue, 1), (Green, 1)], [[], [], []], [[Red, Blue, Red, Green]], [0, 1]);
+        var solver = new PuzzleSolver(level);
+        solver.Solve(level.Start);
+        var nodes = solver.Nodes;
+
+        Assert.Equal(PuzzleVerdict.Winnable, solver.Solve(level.Start));
+        Assert.Equal(nodes, solver.Nodes);
+    }
+
+    [Fact]
+    public void A_linked_pair_is_one_tap_of_its_left_box_whichever_box_is_the_partner()
+    {
+        var level = Puzzle([(Red, 1), (Red, 1), (Blue, 1)], [[], [], []], [[Red, Red, Blue]], [0, 1, 2], [(1, 0)]);
+        var moves = new List<PuzzleMove>();
+
+        new PuzzleRules(level).Moves(level.Start, moves);
+
+        Assert.Equal([new PuzzleMove(1, 0), new PuzzleMove(2, -1)], moves);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void A_dock_is_jammed_when_its_last_usable_slot_is_taken_however_few_it_has(int slots)
+    {
+        var level = Puzzle([(Red, 1)], [[]], [[Green]], [.. Enumerable.Range(0, slots)]);
+        var rules = new PuzzleRules(level);
+        var state = level.Start;
+        for (var s = 0; s < slots - 1; s++) state = state.WithSlot(s, Red, 1);
+
+        Assert.False(rules.IsJammed(state));
+        Assert.True(rules.IsJammed(state.WithSlot(slots - 1, Blue, 1)));
+    }
+
+    [Fact]
+    public void Sending_lists_a_state_once_however_many_orders_lead_to_it()
+    {
+        // Either queue may send first; both orders end with both slots served.
+        var level = Puzzle([(Red, 1), (Blue, 1)], [[], []], [[Red], [Blue]], [0, 1]);
+        var rules = new PuzzleRules(level);
+        var placed = new PuzzleState(UInt128.Zero, 0, 0).WithSlot(0, Red, 1).WithSlot(1, Blue, 1);
+        var outcomes = new List<PuzzleState>();
+
+        rules.Settle(placed, outcomes);
+
+        var settled = Assert.Single(outcomes);
+        Assert.Equal(PuzzleOutcome.Won, rules.Judge(settled, []));
     }
 
     [Fact]
