@@ -21,6 +21,11 @@ internal static class SolverDock
         return at >= 0 ? at + 1 : Math.Max(1, asset);
     }
 
+    /// <summary>True when the level is played, at its lowest level number, as one of the default hard levels.</summary>
+    public static bool IsHardLevel(string levelName) => HardLevels.Contains(LowestLevelNumber(levelName));
+
+    private static readonly HashSet<int> HardLevels = [.. ConstantUtils.HARD_LEVEL_FUNNEL.GetRemoteLevelOrder()];
+
     public static int? UnlockLevelOf(int slotIndex) => slotIndex < SlotLevels.Length ? SlotLevels[slotIndex] : null;
 
     public static PuzzleLevel PuzzleOf(string levelName, LevelFile level) =>
