@@ -1,10 +1,12 @@
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Economy.Gift;
+using LandmarkCrew.Game.Ui.Statistics;
 
 namespace LandmarkCrew.Game.Bot;
 
 /// <summary>
-/// What the bot does with the popups that come up during play, as a player would: it claims the daily gift.
+/// What the bot does with the popups that come up during play, as a player would: it claims the daily gift and
+/// closes the statistics of a won level.
 /// While one of them is on screen the board waits.
 /// </summary>
 public sealed class PanelChoices(Runtime runtime)
@@ -17,6 +19,12 @@ public sealed class PanelChoices(Runtime runtime)
         {
             busy = true;
             if (gift.IsReady && gift.claimButton is { } claim && claim.IsInteractable()) return claim;
+            return null;
+        }
+        if (runtime.Scenes.FindObjectOfType<StatisticPanel>() is { IsShowing: true, closeButton: { } close })
+        {
+            busy = true;
+            return close;
         }
         return null;
     }

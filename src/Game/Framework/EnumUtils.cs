@@ -34,9 +34,11 @@ public static class EnumUtils
         }
     }
 
-    /// <summary>Minutes and seconds as "07:05"; hours and days are not shown.</summary>
+    /// <summary>Minutes and seconds as "07:05"; from an hour on the hours lead ("1:02:03"), so a long play never reads as a short one.</summary>
     public static string TimeSpanToString(TimeSpan t) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", t.Minutes, t.Seconds);
+        t.TotalHours >= 1
+            ? string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}:{2:00}", (long)t.TotalHours, t.Minutes, t.Seconds)
+            : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", t.Minutes, t.Seconds);
 
     /// <summary>Whether <paramref name="other"/> is shorter than <paramref name="current"/>.</summary>
     public static bool CheckIsBig(TimeSpan current, TimeSpan other) => other < current;

@@ -13,6 +13,7 @@ using LandmarkCrew.Game.Ui.EndScreens;
 using LandmarkCrew.Game.Ui.Toast;
 using LandmarkCrew.Game.Ui;
 using LandmarkCrew.Game.Ui.Network;
+using LandmarkCrew.Game.Ui.Statistics;
 using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 
@@ -43,6 +44,7 @@ public static class MainScene
         WorkerController.Register(runtime);
         CurrencyParticleTemplates.Register(runtime);
         DailyGiftTemplates.Register(runtime);
+        StatisticPanelBuilder.Register(runtime);
         runtime.Scenes.Register(BuildIndex, Name, _ => Build());
     }
 
@@ -106,6 +108,8 @@ public static class MainScene
         FocusPause.AddToScene();
         DailyGiftTemplates.Build();
         NetworkErrorPanelBuilder.Build();
+        StatisticPanelBuilder.Build();
+        new SceneObject(nameof(StatisticHolder)).AddComponent<StatisticHolder>();
         new SceneObject(nameof(NetworkListener)).AddComponent<NetworkListener>();
         ToastMessage.Build();
     }

@@ -1,6 +1,7 @@
 using LandmarkCrew.Game.Economy.Gift;
 using LandmarkCrew.Game.Levels.HardLevels;
 using LandmarkCrew.Game.Ui.Network;
+using LandmarkCrew.Game.Ui.Statistics;
 
 namespace LandmarkCrew.Game.Ui;
 
@@ -23,6 +24,7 @@ public static class SinglePanel
         ["hard-level"] = HardLevelPanel.OpenAlone,
         ["daily-gift"] = DailyGiftPanel.OpenAlone,
         ["network-error"] = NetworkErrorPanel.OpenAlone,
+        ["statistics"] = StatisticPanel.OpenAlone,
     };
 
     private static bool pending;

@@ -10,10 +10,11 @@ public sealed class EnumUtilsTests
 {
     [Theory]
     [InlineData(0, 7, 5, "07:05")]
-    [InlineData(1, 2, 3, "02:03")]
+    [InlineData(0, 59, 59, "59:59")]
+    [InlineData(1, 2, 3, "1:02:03")]
     [InlineData(0, 0, 0, "00:00")]
-    [InlineData(25, 59, 59, "59:59")]
-    public void Time_texts_show_minutes_and_seconds_only(int hours, int minutes, int seconds, string expected)
+    [InlineData(25, 59, 59, "25:59:59")]
+    public void Time_texts_show_minutes_and_seconds_and_the_hours_from_an_hour_on(int hours, int minutes, int seconds, string expected)
     {
         Assert.Equal(expected, EnumUtils.TimeSpanToString(new TimeSpan(hours, minutes, seconds)));
     }
