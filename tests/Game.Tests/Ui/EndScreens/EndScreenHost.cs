@@ -4,6 +4,7 @@ using LandmarkCrew.Game.Tests.Framework;
 using LandmarkCrew.Game.Ui;
 using LandmarkCrew.Game.Ui.EndScreens;
 using LandmarkCrew.Game.Ui.Revive;
+using LandmarkCrew.Game.Ui.Statistics;
 using LandmarkCrew.Platform;
 using VelmoraGames;
 
@@ -88,12 +89,14 @@ internal sealed class EndScreenHost : IDisposable
     public void WaitFor(Func<bool> condition, string what, int maxFrames = 600) => Host.WaitFor(condition, maxFrames, what);
 
     /// <summary>Ends the level as the building area or the worker station does, then waits for the screen it leads to.</summary>
-    public void EndAndWait(bool won, PanelType expected)
+    public void EndAndWait(bool won, PanelType expected, bool keepStatistics = false)
     {
         ActionManager.GameEnd?.Invoke(won);
         WaitFor(() => Shows(expected), expected.ToString());
         // Until the scale-in ends the buttons move under a tap.
         Host.RunRealSeconds(UIPanelBase.OpenDuration + 0.05);
+        // A win's statistics come up over the win screen; a player closes them to reach its buttons.
+        if (!keepStatistics && Runtime.Scenes.FindObjectOfType<StatisticPanel>() is { IsShowing: true } statistics) statistics.Close();
     }
 
     /// <summary>Taps the centre of <paramref name="button"/> on the screen, as a player would.</summary>

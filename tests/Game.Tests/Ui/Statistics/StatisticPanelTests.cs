@@ -20,7 +20,7 @@ public sealed class StatisticPanelTests
         game.Host.RunSeconds(played + 0.5);
         Assert.Equal(played, ActionManager.PassedGameTime!());
 
-        game.EndAndWait(won: true, PanelType.GameWinPanel);
+        game.EndAndWait(won: true, PanelType.GameWinPanel, keepStatistics: true);
         var panel = game.Runtime.Scenes.FindObjectOfType<StatisticPanel>()!;
         Assert.True(panel.IsShowing);
         Assert.Equal("Level 3", panel.levelTextTMP!.Content);
