@@ -140,6 +140,12 @@ public sealed class DockSlot : Behaviour, IClickableItem
 
     public void OnRWProcessComplete()
     {
+        // A revive can open a slot still locked by level: its padlock gives way to the pad.
+        if (lockItemsGO is { ActiveSelf: true })
+        {
+            ControlStatus(true);
+            ActivationEffect();
+        }
         ActionManager.AddActiveSlot?.Invoke(this, Index);
         rwItemsGO?.SetActive(false);
         canClick = false;
