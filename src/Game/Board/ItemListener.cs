@@ -3,10 +3,22 @@ using VelmoraGames;
 
 namespace LandmarkCrew.Game.Board;
 
-/// <summary>Counts lost levels in a row (colour assistance reads the count): a win clears it, a loss adds one.</summary>
+/// <summary>
+/// Counts lost attempts in a row (colour assistance reads the count): an attempt that ends on the fail screen adds
+/// one, however many revives it had on the way; a win clears the count.
+/// </summary>
 public sealed class ItemListener : Behaviour
 {
-    protected override void Awake() => ActionManager.GameEnd += OnGameEnd;
+    protected override void Awake()
+    {
+        ActionManager.GameEnd += OnGameEnd;
+        GameManager.Instance.GameFail += OnGameFail;
+    }
 
-    public void OnGameEnd(bool isGameWin) => PrefManager.FailCount = isGameWin ? 0 : PrefManager.FailCount + 1;
+    public void OnGameEnd(bool isGameWin)
+    {
+        if (isGameWin) PrefManager.FailCount = 0;
+    }
+
+    public void OnGameFail() => PrefManager.FailCount++;
 }

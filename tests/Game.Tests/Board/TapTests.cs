@@ -223,13 +223,16 @@ public sealed class TapTests : IDisposable
     }
 
     [Fact]
-    public void Wins_clear_the_fail_count_and_losses_add_to_it()
+    public void Wins_clear_the_fail_count_and_attempts_lost_on_the_fail_screen_add_to_it()
     {
         board.Build([]);
         ActionManager.GameEnd!(true);
         ActionManager.GameEnd(true);
         Assert.Equal(0, PrefManager.FailCount);
-        ActionManager.GameEnd(false);
+        GameManager.Instance.GameFail!();
+        GameManager.Instance.GameFail!();
+        Assert.Equal(2, PrefManager.FailCount);
+        // A loss that may still be revived is not a lost attempt yet.
         ActionManager.GameEnd(false);
         Assert.Equal(2, PrefManager.FailCount);
         ActionManager.GameEnd(true);
