@@ -14,7 +14,14 @@ public sealed class ParticleColorSetter : Behaviour
     {
         var flat = FlatColor(itemColor);
         foreach (var p in particles) p.StartColor = flat;
-        var smooth = Array.Find(smoothColors, s => s.colorType == itemColor).color;
+        // A loop, not a search with a lambda: workers pop all through play, and a pop must not allocate.
+        var smooth = default(Color);
+        foreach (var s in smoothColors)
+        {
+            if (s.colorType != itemColor) continue;
+            smooth = s.color;
+            break;
+        }
         foreach (var p in smoothColoredParticle) p.StartColor = smooth;
     }
 
