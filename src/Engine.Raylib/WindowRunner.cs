@@ -18,6 +18,7 @@ public static class WindowRunner
         [KeyboardKey.Enter] = Keys.Enter,
         [KeyboardKey.KpEnter] = Keys.Enter,
         [KeyboardKey.Space] = Keys.Space,
+        [KeyboardKey.M] = Keys.M,
         [KeyboardKey.N] = Keys.N,
         [KeyboardKey.P] = Keys.P,
     };

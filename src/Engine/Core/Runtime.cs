@@ -35,6 +35,7 @@ public sealed class Runtime
         Input = new PointerInput();
         Screen = new ScreenInfo();
         Random = Options.Seed is { } seed ? new Random(seed) : new Random();
+        CosmeticRandom = Options.Seed is { } cosmeticSeed ? new Random(unchecked(cosmeticSeed * 31 + 17)) : new Random();
         Now = Options.Now ?? (static () => throw new InvalidOperationException("This runtime has no wall clock."));
         Tweens = new TweenEngine(this);
         Physics = new PhysicsWorld();
@@ -76,8 +77,14 @@ public sealed class Runtime
     /// <summary>Stored preferences; null when the runtime was created without a data directory.</summary>
     public Preferences? Prefs { get; }
 
-    /// <summary>The single random source of the run (fixed by <see cref="RuntimeOptions.Seed"/>).</summary>
+    /// <summary>The random source of the run's play (fixed by <see cref="RuntimeOptions.Seed"/>).</summary>
     public Random Random { get; }
+
+    /// <summary>
+    /// A second source, also fixed by the seed, for what only looks or sounds different (a sound's pitch): drawing from
+    /// it never changes how a seeded run plays.
+    /// </summary>
+    public Random CosmeticRandom { get; }
 
     public Func<DateTime> Now { get; }
 

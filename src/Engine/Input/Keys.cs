@@ -6,6 +6,7 @@ public static class Keys
     public const int Escape = 256;
     public const int Enter = 257;
     public const int Space = 32;
+    public const int M = 77;
     public const int N = 78;
     public const int P = 80;
     public const int F11 = 300;

@@ -163,6 +163,7 @@ public sealed class DockSlot : Behaviour, IClickableItem
             ActionManager.ShowToastMessage?.Invoke(NoRewardBreakMessage);
             return;
         }
+        ActionManager.PlayAudio?.Invoke(SoundType.RewardChime, true, null);
         SendAnalyticsEvent?.Invoke(DockAnalyticsEvent);
         OnRWProcessComplete();
     }

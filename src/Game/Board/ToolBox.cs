@@ -1,3 +1,4 @@
+using LandmarkCrew.Platform;
 using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board.Look;
@@ -239,6 +240,7 @@ public class ToolBox : Behaviour, IClickableItem
         if (slot is null)
         {
             Log.Message(NoSlotMessage);
+            ActionManager.PlayTimeDependentSound?.Invoke(SoundType.DockRefusal);
             return;
         }
         canClick = false;

@@ -182,6 +182,7 @@ public sealed class MoneyParticle : Singleton<MoneyParticle>
         }
 
         record.Landed = index < 0 ? record.Count : record.Landed + 1;
+        ActionManager.PlayTimeDependentSound?.Invoke(SoundType.CoinCollect);
         try
         {
             if (record.Credited) ReleaseShare(record);

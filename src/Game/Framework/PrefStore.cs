@@ -21,6 +21,15 @@ internal static class PrefStore
         else Fallback.Set(key, value);
     }
 
+    public static float GetFloat(string key, float defaultValue) =>
+        Runtime.Current.Prefs is { } prefs ? prefs.GetFloat(key, defaultValue) : Fallback.GetFloat(key, defaultValue);
+
+    public static void SetFloat(string key, float value)
+    {
+        if (Runtime.Current.Prefs is { } prefs) prefs.SetFloat(key, value);
+        else Fallback.Set(key, value);
+    }
+
     public static string GetString(string key, string defaultValue) =>
         Runtime.Current.Prefs is { } prefs ? prefs.GetString(key, defaultValue) : Fallback.GetString(key, defaultValue);
 
@@ -40,6 +49,8 @@ internal static class PrefStore
         private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
 
         public int GetInt(string key, int defaultValue) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+        public float GetFloat(string key, float defaultValue) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
 
         public string GetString(string key, string defaultValue) => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 

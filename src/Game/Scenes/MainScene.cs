@@ -10,6 +10,7 @@ using LandmarkCrew.Game.Levels.HardLevels;
 using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Services;
 using LandmarkCrew.Game.Ui.EndScreens;
+using LandmarkCrew.Game.Ui.Settings;
 using LandmarkCrew.Game.Ui.Toast;
 using LandmarkCrew.Game.Ui;
 using LandmarkCrew.Game.Ui.Network;
@@ -112,5 +113,7 @@ public static class MainScene
         new SceneObject(nameof(StatisticHolder)).AddComponent<StatisticHolder>();
         new SceneObject(nameof(NetworkListener)).AddComponent<NetworkListener>();
         ToastMessage.Build();
+        SceneAudio.Build();
+        SettingsPanelBuilder.Build();
     }
 }

@@ -1,3 +1,4 @@
+using LandmarkCrew.Platform;
 using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board;

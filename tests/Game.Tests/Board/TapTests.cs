@@ -164,7 +164,7 @@ public sealed class TapTests : IDisposable
         var start = box.Transform.Position;
         board.Host.TapScreen(TopOf(box));
         board.Host.RunSeconds(0.5);
-        Assert.Single(sounds);
+        Assert.Equal([SoundType.BoxSelect, SoundType.DockRefusal], sounds);
         Assert.True(box.CanClick);
         Assert.Equal(start, box.Transform.Position);
         Assert.True(board.Fx.Logged(ToolBox.NoSlotMessage));

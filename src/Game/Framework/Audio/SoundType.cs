@@ -7,4 +7,11 @@ public enum SoundType
     BoxSelect = 1,
     Hammer = 2,
     ItemCollect = 3,
+    ButtonClick = 4,
+    DockRefusal = 5,
+    CoinCollect = 6,
+    LevelWin = 7,
+    LevelFail = 8,
+    RewardChime = 9,
+    Music = 10,
 }

@@ -23,6 +23,7 @@ public static class ScriptableAssets
     internal static readonly JsonSerializerOptions Options = new(FrameworkJsonContext.Default.Options)
     {
         TypeInfoResolver = JsonTypeInfoResolver.Combine(FrameworkJsonContext.Default, new DefaultJsonTypeInfoResolver()),
+        Converters = { new AudioClipJsonConverter(), new System.Text.Json.Serialization.JsonStringEnumConverter() },
     };
 
     /// <summary>Every manager asset of the folder, in file-name order.</summary>

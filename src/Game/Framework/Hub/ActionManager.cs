@@ -1,3 +1,4 @@
+using LandmarkCrew.Platform;
 using System.Numerics;
 using System.Reflection;
 using LandmarkCrew.Engine;

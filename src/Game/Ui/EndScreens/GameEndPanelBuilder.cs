@@ -219,6 +219,7 @@ public static class GameEndPanelBuilder
         var top = Fill(face, color, (size.Y - 12f) / 2f);
         var button = holder.SceneObject.AddComponent<Button>();
         button.TargetGraphic = top;
+        holder.SceneObject.AddComponent<SoundFeedback>();
         return button;
     }
 

@@ -130,6 +130,7 @@ public sealed class GameWinScreen : Behaviour
         adPending = false;
         if (result == RewardedAdResult.Rewarded)
         {
+            ActionManager.PlayAudio?.Invoke(SoundType.RewardChime, true, null);
             GameEndPanel.SendAnalyticsEvent?.Invoke(ConstantUtils.RW_CLAIM_GIFT);
             OnRWProcessComplete();
             return;

@@ -111,6 +111,7 @@ public sealed class RevivePanel : Behaviour
         if (result == RewardedAdResult.Rewarded)
         {
             spent = true;
+            ActionManager.PlayAudio?.Invoke(SoundType.RewardChime, true, null);
             GameEndPanel.SendAnalyticsEvent?.Invoke(RewardedReviveEvent);
             ActionManager.OnRevive?.Invoke();
             return;

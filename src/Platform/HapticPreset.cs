@@ -1,6 +1,6 @@
-namespace VelmoraGames;
+namespace LandmarkCrew.Platform;
 
-/// <summary>The haptics library's preset patterns, as the game names them.</summary>
+/// <summary>The preset patterns of the haptics library.</summary>
 public enum HapticPreset
 {
     Selection = 0,

@@ -1,0 +1,30 @@
+using LandmarkCrew.Engine;
+
+namespace LandmarkCrew.Game.Ui.Settings;
+
+/// <summary>
+/// The settings' side of the level scene: puts the stored settings into effect when the scene starts, whether or not
+/// a panel is ever opened, and answers the desktop keys: Esc opens the settings as a pause and closes them again,
+/// M switches the sound.
+/// </summary>
+public sealed class SettingsController : Behaviour
+{
+    public StandardSettingsPanel? standardPanel;
+    public SmallSettingsPanel? smallPanel;
+
+    protected override void Start() => AudioSettings.Apply();
+
+    protected override void Update()
+    {
+        if (LandmarkCrew.Engine.Input.KeyPressed(Keys.Escape)) standardPanel?.Toggle();
+        if (LandmarkCrew.Engine.Input.KeyPressed(Keys.M)) ToggleSound();
+    }
+
+    public void ToggleSound()
+    {
+        SettingsPanelUtils.IsSoundActive = !SettingsPanelUtils.IsSoundActive;
+        AudioSettings.Apply();
+        standardPanel?.RefreshButtons();
+        smallPanel?.RefreshButtons();
+    }
+}
