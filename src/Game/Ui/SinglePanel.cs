@@ -1,6 +1,7 @@
 using LandmarkCrew.Game.Economy.Gift;
 using LandmarkCrew.Game.Levels.HardLevels;
 using LandmarkCrew.Game.Ui.Network;
+using LandmarkCrew.Game.Ui.Settings;
 using LandmarkCrew.Game.Ui.Statistics;
 
 namespace LandmarkCrew.Game.Ui;
@@ -21,6 +22,7 @@ public static class SinglePanel
     // The panels built so far.
     private static readonly Dictionary<string, Action> Openers = new(StringComparer.Ordinal)
     {
+        ["settings"] = SettingsController.OpenAlone,
         ["hard-level"] = HardLevelPanel.OpenAlone,
         ["daily-gift"] = DailyGiftPanel.OpenAlone,
         ["network-error"] = NetworkErrorPanel.OpenAlone,

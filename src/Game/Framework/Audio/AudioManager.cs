@@ -43,6 +43,16 @@ public class AudioManager : ScriptableBase
         }
     }
 
+    /// <summary>Where idle sources rest; made again should it have been destroyed with its scene.</summary>
+    private Transform PoolParent
+    {
+        get
+        {
+            if (poolParent is not { SceneObject.IsAlive: true }) poolParent = new SceneObject(PoolParentName).Transform;
+            return poolParent;
+        }
+    }
+
     /// <summary>Sources made for the current scene (idle or busy).</summary>
     public int CreatedCount => created.Count;
 
@@ -54,8 +64,7 @@ public class AudioManager : ScriptableBase
         returns = new object();
         audioPool = [];
         created.Clear();
-        var holder = new SceneObject(PoolParentName);
-        poolParent = holder.Transform;
+        poolParent = new SceneObject(PoolParentName).Transform;
         ActionManager.GetAudioSource += GetAudio;
         ActionManager.PlayAudio += PlayAudioDelegate;
         ActionManager.GetRandomPitchValue = GetRandomPitchValue;
@@ -66,7 +75,7 @@ public class AudioManager : ScriptableBase
     {
         try
         {
-            parent ??= poolParent;
+            parent ??= PoolParent;
             var source = GetAudio(soundType, false, parent, returnToPool);
             if (source is null) return null;
             source.Pitch = GetRandomPitchValue(soundType);
@@ -83,7 +92,7 @@ public class AudioManager : ScriptableBase
     /// <summary>A ready source of the kind, active and switched on but not started; null when the kind has no clip.</summary>
     public AudioSource? GetAudio(SoundType type, bool playOnAwake, Transform? parent, bool returnPoolOnComplete)
     {
-        parent ??= poolParent;
+        parent ??= PoolParent;
         if (GetAudioData(type) is not { clip: { } clip }) return null;
         var source = GetPooledSound(type, playOnAwake, parent);
         if (source is null || !source.IsAlive) return null;
@@ -96,7 +105,7 @@ public class AudioManager : ScriptableBase
     /// <summary>Plays a kind at the source's current pitch (interface sounds) and gives the source back afterwards.</summary>
     public void PlayAudio(SoundType type, bool playOnAwake, Transform? parent)
     {
-        parent ??= poolParent;
+        parent ??= PoolParent;
         if (GetAudioData(type) is not { clip: { } clip }) return;
         var source = GetPooledSound(type, playOnAwake, parent);
         if (source is null) return;
@@ -142,7 +151,7 @@ public class AudioManager : ScriptableBase
     public void CreatePoolableSound(SoundType type, bool playOnAwake, Transform? parent)
     {
         if (GetAudioData(type) is not { clip: { } clip } container) return;
-        var holder = new SceneObject(type.ToString(), parent ?? poolParent);
+        var holder = new SceneObject(type.ToString(), parent ?? PoolParent);
         holder.Name = clip.Name;
         var source = holder.AddComponent<AudioSource>();
         var poolable = holder.AddComponent<PoolableSound>();
@@ -165,7 +174,7 @@ public class AudioManager : ScriptableBase
         var kind = audioItem.GetComponent<PoolableSound>()?.currentSoundContainer?.type ?? SoundType.Default;
         audioPool.Add(new AudioPool(audioItem, kind));
         audioItem.SceneObject.SetActive(false);
-        if (poolParent is { } home && home.SceneObject.IsAlive) audioItem.SceneObject.Transform.SetParent(home, false);
+        audioItem.SceneObject.Transform.SetParent(PoolParent, false);
     }
 
     public float GetRandomPitchValue(SoundType type)

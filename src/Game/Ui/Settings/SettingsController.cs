@@ -12,6 +12,9 @@ public sealed class SettingsController : Behaviour
     public StandardSettingsPanel? standardPanel;
     public SmallSettingsPanel? smallPanel;
 
+    /// <summary>Opens the full settings panel of the scene by itself (a screen looked at alone).</summary>
+    public static void OpenAlone() => Runtime.Current.Scenes.FindObjectOfType<SettingsController>()?.standardPanel?.Open();
+
     protected override void Start() => AudioSettings.Apply();
 
     protected override void Update()

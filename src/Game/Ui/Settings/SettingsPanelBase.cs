@@ -3,8 +3,8 @@ using LandmarkCrew.Engine;
 namespace LandmarkCrew.Game.Ui.Settings;
 
 /// <summary>
-/// Base of the settings panels. The first time the panel becomes active (or is asked to open, whichever comes first)
-/// it collects its setting buttons, hidden ones included, and sets each up from the stored settings.
+/// Base of the settings panels. In the panel's first frame (or when it is asked to open, whichever comes first) it
+/// collects its setting buttons, hidden ones included, and sets each up from the stored settings.
 /// </summary>
 public abstract class SettingsPanelBase : Behaviour
 {
@@ -22,7 +22,7 @@ public abstract class SettingsPanelBase : Behaviour
         foreach (var button in panelButtons) button.Refresh();
     }
 
-    protected override void OnEnable() => EnsureStartedUp();
+    protected override void Start() => EnsureStartedUp();
 
     protected void EnsureStartedUp()
     {

@@ -13,6 +13,7 @@ public sealed class SettingsRowStack(RectTransform card, SettingsPanelDataScript
     public const float RowWidth = 760f;
     public const float SettingRowHeight = 150f;
     public const float VolumeRowHeight = 110f;
+    private const float TrackWidth = 390f;
 
     private static readonly Color Ink = Color.FromHex("#24335A");
     private static readonly Color SoftInk = Color.FromHex("#5A6A8C");
@@ -33,12 +34,12 @@ public sealed class SettingsRowStack(RectTransform card, SettingsPanelDataScript
     public StandardSettingsPanelButton Setting(SettingsButtonType type)
     {
         var row = Row(type.ToString(), SettingRowHeight);
-        var badge = InterfaceParts.Placed("IconBadge", row, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(110f, 110f));
+        var badge = InterfaceParts.Placed("IconBadge", row, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(110f, 110f));
         badge.AddFill(Badge, 55f);
         var icon = InterfaceParts.Placed("Icon", badge.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 76f)).AddComponent<Image>();
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        var label = Label(row, "", 64f, Ink, 150f);
+        var label = Label(row, "", 64f, Ink, 160f);
         var toggle = BuildToggle(row, out var button);
         return row.SceneObject.AddComponent(new StandardSettingsPanelButton
         {
@@ -56,12 +57,12 @@ public sealed class SettingsRowStack(RectTransform card, SettingsPanelDataScript
     public VolumeSlider Volume(SettingsButtonType type)
     {
         var row = Row(type + "Volume", VolumeRowHeight);
-        Label(row, "Volume", 44f, SoftInk, 150f);
-        var trackObject = InterfaceParts.Placed("Track", row, new Vector2(1f, 0.5f), new Vector2(-230f, 0f), new Vector2(420f, 72f));
+        Label(row, "Volume", 44f, SoftInk, 160f, right: RowWidth - 330f);
+        var trackObject = InterfaceParts.Placed("Track", row, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(TrackWidth, 72f));
         var track = trackObject.RectTransform;
         // The whole strip catches the press, so the slider is easy to grab; the bar drawn is thinner.
         trackObject.AddFill(Color.Clear, 0f, catchesTaps: true);
-        var bar = InterfaceParts.Placed("Bar", track, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 24f));
+        var bar = InterfaceParts.Placed("Bar", track, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TrackWidth, 24f));
         bar.AddFill(Track, 12f);
         var fill = InterfaceParts.Stretched("Fill", bar.Transform).AddFill(Fill, 12f);
         fill.FillMethod = FillMethod.Horizontal;
@@ -90,16 +91,16 @@ public sealed class SettingsRowStack(RectTransform card, SettingsPanelDataScript
         return row.RectTransform;
     }
 
-    private static Text Label(RectTransform row, string content, float size, Color color, float left)
+    private static Text Label(RectTransform row, string content, float size, Color color, float left, float right = 260f)
     {
         var text = InterfaceParts.Stretched("Label", row).AddLabel(content, size, FontWeight.Bold, color, TextAnchor.MiddleLeft);
-        text.RectTransform.StretchToParent(left, 0f, 260f, 0f);
+        text.RectTransform.StretchToParent(left, 0f, right, 0f);
         return text;
     }
 
     private VelmoraToggleButton BuildToggle(RectTransform row, out Button button)
     {
-        var holder = InterfaceParts.Placed("Toggle", row, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(220f, 110f));
+        var holder = InterfaceParts.Placed("Toggle", row, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(220f, 110f));
         var background = holder.AddFill(Color.Clear, 55f, catchesTaps: true);
         var handle = InterfaceParts.Placed("Handle", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(88f, 88f));
         var handleImage = handle.AddComponent<Image>();
