@@ -61,6 +61,11 @@ public static class GameLauncher
             runtime.Screen.Height = options.Height;
             Prepare(runtime, options, recording);
             if (options.Autoplay is { } mode) AutoplayPlayer.Attach(AutoplayBot.PolicyFor(mode));
+            WindowHost.OpenFailed = e =>
+            {
+                ReportNoWindow(e);
+                Environment.Exit(1);
+            };
             var result = WindowRunner.Run(runtime, new WindowRunOptions
             {
                 Width = options.Width,
@@ -79,7 +84,7 @@ public static class GameLauncher
         }
         catch (NoDisplayException e)
         {
-            Console.Error.WriteLine($"landmark-crew: {e.Message} To play without a window, run with --headless.");
+            ReportNoWindow(e);
             return 1;
         }
         catch (IOException e)
@@ -88,6 +93,9 @@ public static class GameLauncher
             return 1;
         }
     }
+
+    private static void ReportNoWindow(NoDisplayException e) =>
+        Console.Error.WriteLine($"landmark-crew: {e.Message} To play without a window, run with --headless.");
 
     /// <summary>The bot plays the loaded game: one line per attempt; exit 0 only when every attempt was won.</summary>
     private static int Autoplay(HeadlessHost host, LaunchOptions options)

@@ -51,6 +51,23 @@ internal sealed class GpuResourceCache : IDisposable
         return target;
     }
 
+    /// <summary>
+    /// The multisampled buffer a camera draws its picture into before it is resolved into <see cref="GetTarget"/>'s
+    /// texture; null where the driver has none (the camera then draws into the texture itself).
+    /// </summary>
+    public MultisampleBuffer? GetMultisample(RenderTexture texture)
+    {
+        GetTarget(texture);
+        var entry = (TargetEntry)texture.GpuHandle!;
+        if (!entry.TriedMultisample)
+        {
+            entry.TriedMultisample = true;
+            entry.Multisample = MultisampleBuffer.TryCreate(texture.Width, texture.Height);
+        }
+
+        return entry.Multisample;
+    }
+
     /// <summary>Frees the copies of meshes and textures the game no longer holds.</summary>
     public void Sweep()
     {
@@ -68,6 +85,7 @@ internal sealed class GpuResourceCache : IDisposable
             if (targets[i].Source.TryGetTarget(out _))
                 continue;
             Rl.UnloadRenderTexture(targets[i].Target);
+            targets[i].Multisample?.Dispose();
             targets[i] = targets[^1];
             targets.RemoveAt(targets.Count - 1);
         }
@@ -88,6 +106,7 @@ internal sealed class GpuResourceCache : IDisposable
         foreach (var entry in targets)
         {
             Rl.UnloadRenderTexture(entry.Target);
+            entry.Multisample?.Dispose();
             if (entry.Source.TryGetTarget(out var texture) && texture.GpuHandle == entry)
                 texture.GpuHandle = null;
         }
@@ -119,5 +138,9 @@ internal sealed class GpuResourceCache : IDisposable
         public WeakReference<RenderTexture> Source { get; } = source;
 
         public RlRenderTexture2D Target { get; } = target;
+
+        public MultisampleBuffer? Multisample { get; set; }
+
+        public bool TriedMultisample { get; set; }
     }
 }

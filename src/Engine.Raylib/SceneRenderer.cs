@@ -27,6 +27,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private float[] sortKeys = new float[32];
     private MeshRenderer[] sortItems = new MeshRenderer[32];
     private int frame;
+    private uint frameBuffer;
     private bool disposed;
 
     /// <param name="fontDirectory">Where the font files are; null for the folder beside the executable.</param>
@@ -84,6 +85,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         runtime.MakeCurrent();
+        // The window may be drawing into a multisampled buffer of its own; cameras that draw into textures come back to it.
+        frameBuffer = (uint)Rlgl.GetActiveFramebuffer();
         scene.Collect(runtime);
         MeshDrawCalls = 0;
         MeshesDrawn = 0;
@@ -141,8 +144,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void RenderCamera(Camera camera)
     {
         var texture = camera.TargetTexture;
+        MultisampleBuffer? multisample = null;
         if (texture is not null)
+        {
+            multisample = cache.GetMultisample(texture);
             Rl.BeginTextureMode(cache.GetTarget(texture));
+            multisample?.Bind();
+        }
 
         if (camera.ClearBackground)
             Rl.ClearBackground(camera.BackgroundColor.ToRaylib());
@@ -218,7 +226,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rl.EndMode3D();
 
         if (texture is not null)
+        {
+            multisample?.ResolveInto(cache.GetTarget(texture).Id);
             Rl.EndTextureMode();
+            if (frameBuffer != 0)
+                GlFramebufferCalls.BindFramebuffer(GlFramebufferCalls.Framebuffer, frameBuffer);
+        }
     }
 
     /// <summary>

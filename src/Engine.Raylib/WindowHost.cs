@@ -4,9 +4,13 @@ using Rl = Raylib_cs.Raylib;
 namespace LandmarkCrew.Engine.Raylib;
 
 /// <summary>
-/// The game's one window: resizable, portrait by default, 4× multisampled, F11 for fullscreen
+/// The game's one window: resizable, portrait by default, anti-aliased, F11 for fullscreen
 /// (borderless, so a portrait game does not switch the monitor's mode). Opens audio too, and
 /// carries on silent when there is no audio device. Escape does not close it; the game decides.
+/// Anti-aliasing is the window's own: each frame is drawn into a texture and smoothed on its way to the window
+/// (<see cref="EdgeSmoothingPass"/>), so edges are smooth in screenshots and on window systems that offer no
+/// multisampled window (a virtual X server offers none), at a fraction of what multisampling costs a software
+/// rasteriser.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -14,6 +18,8 @@ public sealed class WindowHost : IDisposable
     public const int DefaultHeight = 960;
 
     private static bool isOpen;
+    private readonly EdgeSmoothingPass? smoothing;
+    private bool pending;
     private bool disposed;
 
     /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
@@ -28,14 +34,13 @@ public sealed class WindowHost : IDisposable
         EnsureDisplay();
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (antialias)
-            flags |= ConfigFlags.Msaa4xHint;
-        Rl.SetConfigFlags(flags);
-        Rl.InitWindow(width, height, title);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        WindowOpenWatch.InitWindow(width, height, title, OpenFailed);
         if (!Rl.IsWindowReady())
             throw new NoDisplayException("The window could not be opened; raylib's warnings above say why.");
         isOpen = true;
+        if (antialias)
+            smoothing = new EdgeSmoothingPass();
 
         Rl.SetWindowMinSize(Math.Min(width, DefaultWidth / 2), Math.Min(height, DefaultHeight / 2));
         Rl.SetExitKey(KeyboardKey.Null);
@@ -44,6 +49,12 @@ public sealed class WindowHost : IDisposable
         Rl.InitAudioDevice();
         IsAudioAvailable = Rl.IsAudioDeviceReady();
     }
+
+    /// <summary>
+    /// What to do when the window system refuses the window OpenGL while it opens. Raylib cannot carry on from there,
+    /// so the handler must end the process (by default it writes the message to stderr and exits with code 1).
+    /// </summary>
+    public static Action<NoDisplayException>? OpenFailed { get; set; }
 
     /// <summary>False when no audio device could be opened: sounds should then be skipped, not loaded.</summary>
     public bool IsAudioAvailable { get; }
@@ -91,15 +102,34 @@ public sealed class WindowHost : IDisposable
     /// <summary>0 leaves the frame rate to vsync (or unlimited where vsync is not honoured).</summary>
     public void SetTargetFps(int framesPerSecond) => Rl.SetTargetFPS(framesPerSecond);
 
-    /// <summary>Starts a frame.</summary>
+    /// <summary>True while frames go through the edge-smoothing pass.</summary>
+    public bool IsAntialiased => smoothing is not null;
+
+    /// <summary>Starts a frame: begins drawing (into the edge-smoothing pass's texture when anti-aliased).</summary>
     public void BeginFrame()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         Rl.BeginDrawing();
+        smoothing?.Begin(Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        pending = smoothing is not null;
+    }
+
+    /// <summary>Puts what was drawn in the window, so it can be read back (a screenshot) before <see cref="EndFrame"/>.</summary>
+    public void FinishDrawing()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (!pending)
+            return;
+        pending = false;
+        smoothing!.End();
     }
 
     /// <summary>Presents the frame and polls input for the next one.</summary>
-    public void EndFrame() => Rl.EndDrawing();
+    public void EndFrame()
+    {
+        FinishDrawing();
+        Rl.EndDrawing();
+    }
 
     public void ToggleFullscreen() => Rl.ToggleBorderlessWindowed();
 
@@ -108,6 +138,7 @@ public sealed class WindowHost : IDisposable
         if (disposed)
             return;
         disposed = true;
+        smoothing?.Dispose();
         if (IsAudioAvailable)
             Rl.CloseAudioDevice();
         Rl.CloseWindow();

@@ -102,7 +102,10 @@ public static class WindowRunner
             overlay.Draw(Rl.GetMousePosition(), Rl.IsMouseButtonDown(MouseButton.Left));
             frames++;
             if (options.ScreenshotPath is { } path && frames == options.Frames)
+            {
+                window.FinishDrawing();
                 screenshot = Screenshot.Capture(path);
+            }
             window.EndFrame();
             if (options.StopWhen?.Invoke() == true)
                 break;

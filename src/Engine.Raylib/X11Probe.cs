@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace LandmarkCrew.Engine.Raylib;
 
 /// <summary>
-/// Opens and closes a connection to the X server named by DISPLAY. Raylib's Linux build speaks
-/// X11 only and crashes the process when the server cannot be reached, so we ask first.
+/// Opens and closes a connection to the X server named by DISPLAY, and checks that it can give the window
+/// OpenGL (the GLX extension and the client's libGL). Raylib's Linux build speaks X11 only and crashes the
+/// process when the server cannot be reached or has no OpenGL, so we ask first.
 /// </summary>
 internal static partial class X11Probe
 {
@@ -16,7 +17,13 @@ internal static partial class X11Probe
             var connection = XOpenDisplay(display);
             if (connection == IntPtr.Zero)
                 return $"The X display '{display}' could not be opened.";
+            var hasGlx = XQueryExtension(connection, "GLX", out _, out _, out _) != 0;
             _ = XCloseDisplay(connection);
+            if (!hasGlx)
+                return $"The X display '{display}' offers no OpenGL (its server has no GLX extension); the game's window needs OpenGL 3.3.";
+            if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+                return "The OpenGL client library (libGL.so.1) is not installed; the game's window needs OpenGL 3.3.";
+            NativeLibrary.Free(gl);
             return null;
         }
         catch (DllNotFoundException)
@@ -30,4 +37,7 @@ internal static partial class X11Probe
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

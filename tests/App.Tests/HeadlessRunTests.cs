@@ -27,6 +27,24 @@ public sealed class HeadlessRunTests
     }
 
     [Theory]
+    [InlineData("a display without OpenGL")]
+    [InlineData("OpenGL below 3.3")]
+    public void A_window_that_cannot_get_OpenGL_refuses_in_one_line_with_exit_1(string why)
+    {
+        var data = AppProcess.TempDirectory();
+        using var server = why == "a display without OpenGL" ? VirtualScreen.StartWithoutOpenGl() : null;
+        var environment = server is not null
+            ? new Dictionary<string, string?> { ["DISPLAY"] = server.Display }
+            : new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1", ["MESA_GLSL_VERSION_OVERRIDE"] = "120" };
+        var (code, output, err) = AppProcess.Run(["--frames", "5", "--data-dir", data], environment);
+        Assert.True(code == 1, $"exit {code}\n{output}\n{err}");
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 1, err);
+        Assert.Contains("OpenGL", lines[0], StringComparison.Ordinal);
+        Assert.Contains("--headless", lines[0], StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("{\"tag\": \"\", \"remoteParams\": [{\"key\": \"revive_price\", \"value\": \"120\"}]}", false)]
     [InlineData("{\"tag\": \"\", \"remoteParams\": [", true)]
     public void The_game_scene_runs_with_good_and_broken_remote_config_files(string json, bool broken)

@@ -51,6 +51,15 @@ public sealed class WindowSmokeTests
     }
 
     [Fact]
+    public void Edges_are_smoothed_in_the_screenshot()
+    {
+        // Where a box meets the ground or its neighbour, an anti-aliased picture steps through a blended pixel; a
+        // jagged one jumps from one colour to the other (about one crossing in nine looks blended by chance).
+        var share = GameScreenshot.Value.BlendedEdgeShare(40, 290, 460, 410);
+        Assert.True(share >= 0.3, $"only {share:P0} of the sharp colour steps on the board pass through a blended pixel: edges are jagged");
+    }
+
+    [Fact]
     public void The_window_draws_the_showcase_and_writes_its_screenshot()
     {
         var picture = Screenshot.Value;
@@ -115,6 +124,12 @@ public sealed class WindowSmokeTests
             }
         }
 
+        private double Luma(int x, int y)
+        {
+            var c = pixels[y * Width + x];
+            return 0.299 * c.R + 0.587 * c.G + 0.114 * c.B;
+        }
+
         public int DistinctColors(int x, int y, int w, int h)
         {
             var seen = new HashSet<int>();
@@ -125,6 +140,26 @@ public sealed class WindowSmokeTests
                     seen.Add(c.R << 16 | c.G << 8 | c.B);
                 }
             return seen.Count;
+        }
+
+        /// <summary>
+        /// Of the places where brightness changes sharply across three pixels in a row, the share whose middle pixel
+        /// lies clearly between its neighbours.
+        /// </summary>
+        public double BlendedEdgeShare(int x, int y, int w, int h)
+        {
+            int sharp = 0, blended = 0;
+            for (var j = y; j < y + h; j++)
+                for (var i = x; i + 2 < x + w; i++)
+                {
+                    double a = Luma(i, j), m = Luma(i + 1, j), b = Luma(i + 2, j);
+                    if (Math.Abs(a - b) <= 60)
+                        continue;
+                    sharp++;
+                    if (m > Math.Min(a, b) + 12 && m < Math.Max(a, b) - 12)
+                        blended++;
+                }
+            return sharp == 0 ? 0 : (double)blended / sharp;
         }
 
         public (double R, double G, double B) Average(int x, int y, int w, int h)
