@@ -13,6 +13,12 @@ namespace LandmarkCrew.Game.Tests.Levels;
 internal sealed class LevelScreenHost : IDisposable
 {
     public LevelScreenHost(int level = 1, params (string Key, string Value)[] remote)
+        : this(level, null, remote)
+    {
+    }
+
+    /// <param name="atGameInit">Runs on the first frame, before the level starts.</param>
+    public LevelScreenHost(int level, Action? atGameInit, params (string Key, string Value)[] remote)
     {
         ActionManager.ClearActionManagerData();
         VelmoraRemoteConfig.Reset();
@@ -25,6 +31,7 @@ internal sealed class LevelScreenHost : IDisposable
         MainScene.Register(Runtime);
         Runtime.Scenes.LoadScene(MainScene.Name);
         Host.Step();
+        atGameInit?.Invoke();
         // The play button starts the level 0.2 s after game-init.
         Host.RunRealSeconds(0.25);
         Assert.True(GameManager.Instance.IsGameStarted, "the level started");

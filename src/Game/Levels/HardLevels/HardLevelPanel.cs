@@ -1,10 +1,11 @@
+using System.Collections;
 using LandmarkCrew.Game.Ui;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Levels.HardLevels;
 
 /// <summary>
-/// Announces a hard level at its first start: the skull animation plays over a dimmed screen, its skull flies
+/// Announces a hard level at its first start (after any panel that holds the game at its start): the skull animation plays over a dimmed screen, its skull flies
 /// into the level screen's badge and the panel closes by itself. Game time stands still while it shows, so the
 /// level starts when the announcement is over.
 /// </summary>
@@ -40,7 +41,7 @@ public sealed class HardLevelPanel : UIPanelBase
     {
         GameManager.Instance.GameStart -= OnGameStart;
         if (SinglePanel.KeepsOthersAway) return;
-        if (levelManager?.ActiveLevel is { IsHardLevel: true }) Open();
+        if (levelManager?.ActiveLevel is { IsHardLevel: true }) StartRoutine(OpenWhenPlayGoesOn());
     }
 
     public void OnAnimationCompleted()
@@ -50,6 +51,15 @@ public sealed class HardLevelPanel : UIPanelBase
         if (!holdsPause) return;
         holdsPause = false;
         ActionManager.ChangeTimeScaleStatus?.Invoke(false);
+    }
+
+    // A panel that holds the game at its start (the daily gift) goes first: the announcement comes as play begins.
+    private IEnumerator OpenWhenPlayGoesOn()
+    {
+        // One frame first: such a panel may open on the same game start.
+        yield return null;
+        while (LandmarkCrew.Engine.Runtime.Current.Clock.TimeScale == 0f) yield return null;
+        Open();
     }
 
     private void Open()

@@ -47,6 +47,24 @@ public sealed class HardLevelTests : IDisposable
     }
 
     [Fact]
+    public void A_panel_that_holds_the_game_at_its_start_goes_first_and_the_announcement_follows()
+    {
+        // Like the daily gift, it opens on the game start and pauses the game.
+        using var game = new LevelScreenHost(2, () => GameManager.Instance.GameStart += () => ActionManager.ChangeTimeScaleStatus!(true));
+        var panel = game.Find<HardLevelPanel>();
+        game.Host.RunRealSeconds(2);
+        Assert.False(panel.IsShowing);
+
+        ActionManager.ChangeTimeScaleStatus!(false);
+        game.Host.Step();
+        Assert.True(panel.IsShowing);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+        game.Host.RunRealSeconds(AnnouncementSeconds + 0.5);
+        Assert.False(panel.IsShowing);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
     public void A_level_that_is_not_hard_never_shows_the_announcement_and_keeps_the_badge_hidden()
     {
         using var game = new LevelScreenHost(level: 1);
