@@ -9,11 +9,14 @@ namespace LandmarkCrew.Engine;
 /// data directory, as <c>{"int": {...}, "float": {...}, "string": {...}}</c>.
 /// </summary>
 /// <remarks>
-/// A key lives in one section at a time: setting it as another type moves it, and reading it as the
-/// wrong type gives the default. Changes stay in memory until <see cref="Save"/> or
+/// A key lives in one section at a time: setting it as another type moves it. Reading it as another type
+/// (an edited or older file) gives the default, except that a text that parses as the number asked for, or
+/// a whole number stored as a number read as a whole number, is converted and kept in the section it is read
+/// from. Either way one line says so, and before a value that did not convert can be replaced by a save, a
+/// copy of the file is kept aside. Changes stay in memory until <see cref="Save"/> or
 /// <see cref="FlushIfDirty"/> (called by the runtime at the end of every frame) and are written by
 /// replacing the file atomically, so a crash leaves either the old file or the new one.
-/// A file that cannot be read is moved aside and the store starts empty; a failed write is reported
+/// A file that cannot be read (not JSON, not a regular file, over <see cref="DataFile.MaxBytes"/>) is moved aside and the store starts empty; a failed write is reported
 /// and retried later. Neither ever throws into the game loop.
 /// </remarks>
 public sealed class Preferences
@@ -39,6 +42,9 @@ public sealed class Preferences
     private PreferencesFile values = new();
     private int flushesUntilRetry;
     private bool writeFailing;
+    private readonly HashSet<string> unconvertedKeys = new(StringComparer.Ordinal);
+    private bool copiedAside;
+    private string? copyPath;
 
     /// <param name="dataDirectory">Folder that holds <c>prefs.json</c>; created at the first save if missing.</param>
     /// <param name="now">Wall clock, used only to name a damaged file when it is moved aside.</param>
@@ -64,19 +70,46 @@ public sealed class Preferences
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.Int.TryGetValue(key, out var value) ? value : defaultValue;
+        if (values.Int.TryGetValue(key, out var value)) return value;
+        if (values.Float.TryGetValue(key, out var f))
+        {
+            if (float.IsFinite(f) && MathF.Round(f) == f && f is >= int.MinValue and < 2147483648f)
+                return Converted(key, "a number", f.ToString("R", CultureInfo.InvariantCulture), (int)f, "the whole number");
+            return Unconverted(key, "a number", f.ToString("R", CultureInfo.InvariantCulture), "a whole number", defaultValue);
+        }
+        if (values.String.TryGetValue(key, out var text))
+        {
+            if (int.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var parsed))
+                return Converted(key, "a text", $"\"{text}\"", parsed, "the whole number");
+            return Unconverted(key, "a text", $"\"{text}\"", "a whole number", defaultValue);
+        }
+        return defaultValue;
     }
 
     public float GetFloat(string key, float defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.Float.TryGetValue(key, out var value) ? value : defaultValue;
+        if (values.Float.TryGetValue(key, out var value)) return value;
+        if (values.String.TryGetValue(key, out var text))
+        {
+            if (float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) && float.IsFinite(parsed))
+                return Converted(key, "a text", $"\"{text}\"", parsed, "the number");
+            return Unconverted(key, "a text", $"\"{text}\"", "a number", defaultValue);
+        }
+        if (values.Int.TryGetValue(key, out var i))
+            return Unconverted(key, "a whole number", i.ToString(CultureInfo.InvariantCulture), "a number", defaultValue);
+        return defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.String.TryGetValue(key, out var value) ? value : defaultValue;
+        if (values.String.TryGetValue(key, out var value)) return value;
+        if (values.Int.TryGetValue(key, out var i))
+            return Unconverted(key, "a whole number", i.ToString(CultureInfo.InvariantCulture), "a text", defaultValue);
+        if (values.Float.TryGetValue(key, out var f))
+            return Unconverted(key, "a number", f.ToString("R", CultureInfo.InvariantCulture), "a text", defaultValue);
+        return defaultValue;
     }
 
     public void SetInt(string key, int value)
@@ -163,6 +196,46 @@ public sealed class Preferences
         Write();
     }
 
+    // A value in another section than it is read from came from an edited or older file: one that converts without
+    // loss is kept in the section it is read from, so the next save does not drop it.
+    private T Converted<T>(string key, string stored, string shown, T value, string asWhat)
+    {
+        switch (value)
+        {
+            case int i: SetInt(key, i); break;
+            case float f: SetFloat(key, f); break;
+        }
+        var kept = value is float number ? number.ToString("R", CultureInfo.InvariantCulture) : Convert.ToString(value, CultureInfo.InvariantCulture);
+        reportError($"Preferences: \"{key}\" was stored as {stored} ({OneLine(shown)}); it is kept as {asWhat} {OneLine(kept ?? "")} from now on.");
+        return value;
+    }
+
+    // One that does not convert stays as it is; before it can be replaced, a copy of the file is kept aside.
+    private T Unconverted<T>(string key, string stored, string shown, string wanted, T defaultValue)
+    {
+        if (!unconvertedKeys.Add(key)) return defaultValue;
+        var copy = KeepCopyAside();
+        reportError($"Preferences: \"{key}\" is stored as {stored} ({OneLine(shown)}), not as {wanted}; using the default{(copy is null ? "" : $" and kept a copy of the file in {copy}")}.");
+        return defaultValue;
+    }
+
+    private string? KeepCopyAside()
+    {
+        if (copiedAside || !File.Exists(FilePath)) return copiedAside ? copyPath : null;
+        copiedAside = true;
+        var target = FreeAsideName();
+        try
+        {
+            File.Copy(FilePath, target, overwrite: false);
+            copyPath = target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reportError($"Preferences: could not keep a copy of {FilePath} in {target} ({OneLine(e.Message)}).");
+        }
+        return copyPath;
+    }
+
     private void MarkChanged()
     {
         IsDirty = true;
@@ -204,7 +277,7 @@ public sealed class Preferences
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = DataFile.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -256,13 +329,19 @@ public sealed class Preferences
         return null;
     }
 
-    private void MoveAside(string problem)
+    private string FreeAsideName()
     {
         var stamp = now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var baseName = $"{FilePath}.corrupt-{stamp}";
         var target = baseName;
         for (var counter = 1; File.Exists(target) || Directory.Exists(target); counter++)
             target = $"{baseName}-{counter}";
+        return target;
+    }
+
+    private void MoveAside(string problem)
+    {
+        var target = FreeAsideName();
 
         try
         {

@@ -78,7 +78,7 @@ public static class DataManager
             where = FilePath<T>(fileName);
             try
             {
-                text = File.ReadAllText(where, StrictUtf8);
+                text = DataFile.ReadAllText(where, StrictUtf8);
             }
             catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
             {

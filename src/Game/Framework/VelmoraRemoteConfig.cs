@@ -155,7 +155,7 @@ public sealed class VelmoraRemoteConfig
     {
         try
         {
-            return File.ReadAllText(path);
+            return DataFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

@@ -1,3 +1,5 @@
+using LandmarkCrew.Engine;
+
 namespace LandmarkCrew.Platform.RemoteValues;
 
 /// <summary>
@@ -35,7 +37,7 @@ public sealed class RemoteValuesCache
         string text;
         try
         {
-            text = File.ReadAllText(Path);
+            text = DataFile.ReadAllText(Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

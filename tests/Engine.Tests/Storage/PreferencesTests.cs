@@ -196,6 +196,52 @@ public sealed class PreferencesTests : IDisposable
         AssertOnlyAs(Open(), second, "key");
     }
 
+    // A file edited by hand, or written by an older game, can hold a key in another section than it is read from.
+    [Theory]
+    [InlineData("{\"int\": {}, \"float\": {}, \"string\": {\"Level\": \"14\"}}", "int", "14")]
+    [InlineData("{\"int\": {}, \"float\": {}, \"string\": {\"Level\": \" -3 \"}}", "int", "-3")]
+    [InlineData("{\"int\": {}, \"float\": {\"Level\": 14}, \"string\": {}}", "int", "14")]
+    [InlineData("{\"int\": {}, \"float\": {}, \"string\": {\"Level\": \"0.25\"}}", "float", "0.25")]
+    public void AValueInAnotherSectionThatConverts_IsReadAndKeptAsTheTypeAsked_WithOneLine(string content, string asked, string expected)
+    {
+        WriteRaw(content);
+        var prefs = Open();
+        object read = asked == "int" ? prefs.GetInt("Level", 1) : prefs.GetFloat("Level", 1f);
+        Assert.Equal(expected, Convert.ToString(read, System.Globalization.CultureInfo.InvariantCulture));
+        var line = Assert.Single(errors);
+        Assert.Contains("\"Level\"", line);
+        Assert.DoesNotContain('\n', line);
+
+        prefs.Save();
+        var root = ReadFile();
+        foreach (var section in root.EnumerateObject())
+            Assert.Equal(section.Name == asked ? ["Level"] : [], Keys(section.Value));
+        var reloaded = Open();
+        Assert.Equal(read, asked == "int" ? reloaded.GetInt("Level", 1) : reloaded.GetFloat("Level", 1f));
+        Assert.Single(errors);
+    }
+
+    [Theory]
+    [InlineData("{\"int\": {}, \"float\": {}, \"string\": {\"Level\": \"fourteen\"}}")]
+    [InlineData("{\"int\": {}, \"float\": {\"Level\": 2.5}, \"string\": {}}")]
+    [InlineData("{\"int\": {}, \"float\": {}, \"string\": {\"Level\": \"99999999999\"}}")]
+    public void AValueInAnotherSectionThatDoesNotConvert_GivesTheDefault_AndACopyOfTheFileIsKeptBeforeItIsReplaced(string content)
+    {
+        WriteRaw(content);
+        var prefs = Open();
+        Assert.Equal(1, prefs.GetInt("Level", 1));
+        Assert.Equal(1, prefs.GetInt("Level", 1));
+        var line = Assert.Single(errors);
+        Assert.Contains("\"Level\"", line);
+        var copy = Path.Combine(directory, CorruptName);
+        Assert.Contains(copy, line);
+
+        prefs.SetInt("Level", 1);
+        prefs.Save();
+        Assert.Equal(content, File.ReadAllText(copy));
+        Assert.Equal(1, Open().GetInt("Level"));
+    }
+
     [Fact]
     public void MissingKey_ReturnsGivenOrBuiltInDefault()
     {
@@ -464,6 +510,26 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(8, Open().GetInt("b"));
         Assert.Single(errors);
         Assert.Equal(content, File.ReadAllText(corruptPath));
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    public void AFileThatIsNotARegularFileOfASaneSize_IsMovedAsideUnread_AndTheStoreStartsEmpty(string kind)
+    {
+        SpecialFiles.Make(kind, PrefsPath, "{\"int\": {\"Level\": 9}, \"float\": {}, \"string\": {}}");
+
+        var prefs = SpecialFiles.WithoutHanging(() => Open(), PrefsPath);
+        Assert.False(prefs.HasKey("Level"));
+        Assert.False(File.Exists(PrefsPath) || new FileInfo(PrefsPath).LinkTarget is not null);
+        Assert.True(File.Exists(Path.Combine(directory, CorruptName)) || new FileInfo(Path.Combine(directory, CorruptName)).LinkTarget is not null);
+        var error = Assert.Single(errors);
+        Assert.Contains(prefs.FilePath, error);
+        Assert.DoesNotContain('\n', error);
+
+        prefs.SetInt("Level", 4);
+        prefs.Save();
+        Assert.Equal(4, Open().GetInt("Level"));
+        Assert.Single(errors);
     }
 
     [Fact]

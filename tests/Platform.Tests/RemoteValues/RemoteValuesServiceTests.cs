@@ -1,4 +1,5 @@
 using System.Text.Json;
+using LandmarkCrew.Engine.Tests.Storage;
 using LandmarkCrew.Platform.RemoteValues;
 
 namespace LandmarkCrew.Platform.Tests.RemoteValues;
@@ -109,6 +110,19 @@ public sealed class RemoteValuesServiceTests : IDisposable
         Assert.Equal(RemoteFetchStatus.NoAddress, refresh.Status);
         Assert.Null(refresh.Values);
         Assert.False(service.Cache.Exists);
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    public void A_cache_that_is_not_a_regular_file_of_a_sane_size_is_reported_once_and_not_read(string kind)
+    {
+        var path = folder.File(RemoteValuesCache.FileName);
+        SpecialFiles.Make(kind, path, "{\"tag\": \"\", \"remoteParams\": [{\"key\": \"level\", \"value\": \"9\"}]}");
+
+        Assert.Null(SpecialFiles.WithoutHanging(() => RemoteValuesCache.In(folder.Path, lines.Report).Read(), path));
+        Assert.Contains(path, Assert.Single(lines.All));
+        Assert.True(RemoteValuesCache.In(folder.Path, lines.Report).Write(new RemoteValuesDocument("", [new("level", "3")])));
+        Assert.Equal("3", Assert.Single(RemoteValuesCache.In(folder.Path, lines.Report).Read()!.Values).Value);
     }
 
     [Fact]
