@@ -16,6 +16,12 @@ public static class GameLauncher
     public static int Run(LaunchOptions options, IDictionary<string, string?> environment)
     {
         _ = environment;
+        using var dataLock = DataFolderLock.TryTake(options.DataDirectory, out var lockProblem);
+        if (dataLock is null)
+        {
+            Console.Error.WriteLine($"landmark-crew: {lockProblem}; close it, or start this one with --data-dir elsewhere.");
+            return 1;
+        }
         WavRecorder? recording = null;
         if (options.AudioOutPath is { } wav)
         {

@@ -26,6 +26,25 @@ public sealed class HeadlessRunTests
         Assert.DoesNotContain("   at ", err + output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_second_copy_on_a_data_folder_in_use_says_so_in_one_line_and_exits_1_leaving_the_files_alone()
+    {
+        var data = AppProcess.TempDirectory();
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"int\": {\"Level\": 7}, \"float\": {}, \"string\": {}}");
+        using (var held = Engine.DataFolderLock.TryTake(data, out _))
+        {
+            Assert.NotNull(held);
+            var (code, output, err) = AppProcess.Run(["--headless", "--frames", "60", "--level", "3", "--data-dir", data]);
+            Assert.Equal(1, code);
+            Assert.Contains("another copy", Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+            Assert.Equal("", output);
+            Assert.Contains("\"Level\": 7", File.ReadAllText(Path.Combine(data, "prefs.json")), StringComparison.Ordinal);
+        }
+
+        var (freeCode, _, freeErr) = AppProcess.Run(["--headless", "--frames", "60", "--data-dir", data]);
+        Assert.True(freeCode == 0, freeErr);
+    }
+
     [Theory]
     [InlineData("a display without OpenGL")]
     [InlineData("OpenGL below 3.3")]
