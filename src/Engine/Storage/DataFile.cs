@@ -3,10 +3,10 @@ using System.Text;
 namespace LandmarkCrew.Engine;
 
 /// <summary>
-/// Reads the files a player's data folder (or a tester) hands the game, which may be anything by that name: only a
-/// regular file with content, up to a size limit, is read. A FIFO would hold the open until a writer comes and a
-/// device never ends; both (and links to them) show a size of 0 and are refused without being opened. Refusals are
-/// <see cref="IOException"/>s with a plain message, so a caller treats them like any file it cannot read.
+/// Reads the files a player's data folder (or a tester) hands the game, which may be anything by that name. A FIFO
+/// would hold the open until a writer comes and a device never ends; both (and links to them) show a size of 0, like
+/// an empty file, and anything of size 0 reads as empty without being opened. A file over the size limit is refused
+/// with an <see cref="IOException"/> with a plain message, so a caller treats it like any file it cannot read.
 /// </summary>
 public static class DataFile
 {
@@ -14,7 +14,7 @@ public static class DataFile
     public const int MaxBytes = 4 * 1024 * 1024;
 
     /// <exception cref="FileNotFoundException">Nothing is there (or a link points nowhere).</exception>
-    /// <exception cref="IOException">It is not a regular file with content, or it is larger than <paramref name="maxBytes"/>.</exception>
+    /// <exception cref="IOException">It is a folder, or it is larger than <paramref name="maxBytes"/>.</exception>
     /// <exception cref="UnauthorizedAccessException">It may not be read.</exception>
     public static byte[] ReadAllBytes(string path, int maxBytes = MaxBytes)
     {
@@ -27,7 +27,7 @@ public static class DataFile
             throw new FileNotFoundException($"{path} does not exist", path);
         }
         if (target is not FileInfo file) throw new IOException($"{path} is a folder, not a file");
-        if (file.Length == 0) throw new IOException($"{path} is empty or not a regular file (a pipe or a device)");
+        if (file.Length == 0) return [];
         if (file.Length > maxBytes) throw new IOException($"{path} is larger than {maxBytes / (1024 * 1024)} MB");
 
         using var stream = new FileStream(file.FullName, FileMode.Open, FileAccess.Read, FileShare.Read);

@@ -290,7 +290,8 @@ public sealed class Preferences
             return;
         }
 
-        var problem = Parse(bytes, out var loaded);
+        PreferencesFile? loaded = null;
+        var problem = bytes.Length == 0 ? "it is empty, or not a regular file (a pipe or a device)" : Parse(bytes, out loaded);
         if (problem is null)
             values = loaded!;
         else
