@@ -138,6 +138,26 @@ public static class GameCommandLine
         Description = "Draw a hand at the pointer, for recorded play videos",
     };
 
+    private static readonly Option<Uri?> RemoteConfigUrlOption = new("--remote-config-url")
+    {
+        Description = "Fetch the remote values from this http(s) address at start-up, within about 3 s (default: \"remote_config_url\" in content/Settings/Services.json, shipped empty)",
+        HelpName = "URL",
+        CustomParser = ParseAddress,
+    };
+
+    private static readonly Option<Uri?> AnalyticsUrlOption = new("--analytics-url")
+    {
+        Description = "Post the play statistics in batches to this http(s) collector as well as to DATA_DIR/analytics.jsonl (default: \"analytics_collector_url\" in content/Settings/Services.json, shipped empty)",
+        HelpName = "URL",
+        CustomParser = ParseAddress,
+    };
+
+    private static readonly Option<string?> ConsentOption = new("--consent")
+    {
+        Description = "Answer the question about anonymous play statistics ahead: yes or no (stored, as if the player had answered)",
+        HelpName = "yes|no",
+    };
+
     /// <summary>Parses the arguments. Returns the options, or an exit code when the run ends here (help or a usage error).</summary>
     public static (LaunchOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error, IDictionary<string, string?> environment)
     {
@@ -197,6 +217,8 @@ public static class GameCommandLine
         else if (autoplay is not null && frames is not null && result.GetValue(HeadlessOption)) problem = "--autoplay runs until its levels are played; it cannot be combined with --frames";
         else if (timeServiceText is not null && !TimeServiceSettings.TryParseAddress(timeServiceText, out timeService)) problem = $"--time-service takes an http or https address (got '{timeServiceText}')";
         else if (timeServiceText is not null && result.GetValue(OfflineOption)) problem = "--offline plays without a time service; it cannot be combined with --time-service";
+        else if (result.GetValue(ConsentOption) is { } consent && consent is not ("yes" or "no")) problem = $"--consent takes yes or no (got '{consent}')";
+        else if (result.GetValue(OfflineOption) && (result.GetValue(RemoteConfigUrlOption) ?? result.GetValue(AnalyticsUrlOption)) is not null) problem = "--offline uses no network; it cannot be combined with --remote-config-url or --analytics-url";
         if (problem is not null)
         {
             error.WriteLine(problem);
@@ -229,6 +251,9 @@ public static class GameCommandLine
             Panel = panel,
             ShowFps = result.GetValue(ShowFpsOption),
             HandCursor = result.GetValue(HandCursorOption),
+            RemoteConfigUrl = result.GetValue(RemoteConfigUrlOption),
+            AnalyticsUrl = result.GetValue(AnalyticsUrlOption),
+            Consent = result.GetValue(ConsentOption) is { } answer ? answer == "yes" : null,
         }, 0);
     }
 
@@ -261,7 +286,7 @@ public static class GameCommandLine
     private static RootCommand Build()
     {
         var root = new RootCommand("Landmark Crew: tap toolboxes, send the workers, build the landmark.");
-        foreach (var o in (Option[])[SizeOption, DataDirOption, ScreenshotOption, FramesOption, HeadlessOption, SeedOption, RemoteConfigOption, DevOption, SceneOption, LevelOption, AutoplayOption, LevelsOption, AdsOption, NowOption, TimeServiceOption, OfflineOption, AudioOutOption, PanelOption, ShowFpsOption, HandCursorOption])
+        foreach (var o in (Option[])[SizeOption, DataDirOption, ScreenshotOption, FramesOption, HeadlessOption, SeedOption, RemoteConfigOption, DevOption, SceneOption, LevelOption, AutoplayOption, LevelsOption, AdsOption, NowOption, TimeServiceOption, OfflineOption, AudioOutOption, PanelOption, ShowFpsOption, HandCursorOption, RemoteConfigUrlOption, AnalyticsUrlOption, ConsentOption])
             root.Options.Add(o);
         return root;
     }
@@ -296,6 +321,15 @@ public static class GameCommandLine
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) return n;
         result.AddError($"{flag} takes a whole number (got '{text}')");
+        return null;
+    }
+
+    private static Uri? ParseAddress(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (!string.IsNullOrWhiteSpace(text) && ServiceAddress.TryParse(text, out var address, out var problem))
+            return address;
+        result.AddError($"{((OptionResult)result.Parent!).Option.Name} takes an http or https address (got '{text}')");
         return null;
     }
 

@@ -3,6 +3,7 @@ using LandmarkCrew.Engine;
 using LandmarkCrew.Engine.Raylib;
 using LandmarkCrew.Game.Bot;
 using LandmarkCrew.Game.Scenes;
+using LandmarkCrew.Game.Services.Startup;
 using LandmarkCrew.Game.Ui;
 using LandmarkCrew.Platform;
 using LandmarkCrew.Platform.Network;
@@ -50,7 +51,7 @@ public static class GameLauncher
         {
             // Nothing is drawn: work only a picture would show is skipped.
             var host = new HeadlessHost(runtimeOptions with { Draws = false }, options.Width, options.Height);
-            Prepare(host.Runtime, options, recording);
+            using var headlessServices = Prepare(host.Runtime, options, recording);
             if (options.Autoplay is not null) return Autoplay(host, options);
             if (options.Frames is { } n) host.StepFrames(n);
             else while (true) host.Step();
@@ -65,7 +66,7 @@ public static class GameLauncher
             var runtime = new Runtime(runtimeOptions);
             runtime.Screen.Width = options.Width;
             runtime.Screen.Height = options.Height;
-            Prepare(runtime, options, recording);
+            using var services = Prepare(runtime, options, recording);
             if (options.Autoplay is { } mode) AutoplayPlayer.Attach(AutoplayBot.PolicyFor(mode));
             WindowHost.OpenFailed = e =>
             {
@@ -106,7 +107,7 @@ public static class GameLauncher
     /// <summary>The bot plays the loaded game: one line per attempt; exit 0 only when every attempt was won.</summary>
     private static int Autoplay(HeadlessHost host, LaunchOptions options)
     {
-        host.Step();
+        StartupServices.StepToMain(host);
         var bot = new AutoplayBot(host, AutoplayBot.PolicyFor(options.Autoplay!.Value));
         // Each attempt is reported as it ends and not kept: any number of attempts runs in the same memory.
         var allWon = true;
@@ -130,7 +131,7 @@ public static class GameLauncher
     }
 
     /// <summary>The same services and first scene for the window and the headless loop.</summary>
-    private static void Prepare(Runtime runtime, LaunchOptions options, WavRecorder? recording)
+    private static StartupServices Prepare(Runtime runtime, LaunchOptions options, WavRecorder? recording)
     {
         PublisherSdk.Configure(options.Ads);
         NetworkTime.Configure(runtime, options.Offline ? null : options.TimeService ?? TimeServiceSettings.Load(runtime.Resources, runtime.Log));
@@ -144,6 +145,10 @@ public static class GameLauncher
         SinglePanel.Request(options.Panel);
         Showcase.ShowcaseScene.Register(runtime);
         MainScene.Register(runtime);
-        runtime.Scenes.LoadScene(options.Scene);
+        var services = StartupServices.Prepare(runtime, options);
+        // The game opens on the start-up scene, which loads "Main" once the remote values are in.
+        if (options.Scene == LaunchOptions.MainScene) runtime.Scenes.LoadScene(StartupScene.BuildIndex);
+        else runtime.Scenes.LoadScene(options.Scene);
+        return services;
     }
 }

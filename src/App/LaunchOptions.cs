@@ -65,6 +65,15 @@ public sealed record LaunchOptions
     /// <summary>Draw a hand at the pointer.</summary>
     public bool HandCursor { get; init; }
 
+    /// <summary>Where the remote values are fetched from; null: the address in the service settings.</summary>
+    public Uri? RemoteConfigUrl { get; init; }
+
+    /// <summary>Where the play statistics are posted; null: the address in the service settings.</summary>
+    public Uri? AnalyticsUrl { get; init; }
+
+    /// <summary>The answer about play statistics given ahead; null: the stored one (or the question on a first start).</summary>
+    public bool? Consent { get; init; }
+
     /// <summary>The first scene to load: the game itself unless a single screen is asked for.</summary>
     public string Scene { get; init; } = MainScene;
 }

@@ -28,6 +28,11 @@ public sealed class CommandLineTests
     [InlineData("--time-service", "ftp://time.example/")]
     [InlineData("--time-service", "not an address")]
     [InlineData("--offline", "--time-service", "https://time.example/")]
+    [InlineData("--consent", "maybe")]
+    [InlineData("--consent")]
+    [InlineData("--remote-config-url", "file:///etc/passwd")]
+    [InlineData("--analytics-url", "collector")]
+    [InlineData("--offline", "--analytics-url", "http://127.0.0.1:9/collect")]
     [InlineData("--panel", "shop")]
     [InlineData("--panel")]
     [InlineData("--headless", "--show-fps")]
@@ -144,6 +149,21 @@ public sealed class CommandLineTests
         var (plain, _, _, _) = Parse();
         Assert.Null(plain!.Panel);
         Assert.False(plain.ShowFps || plain.HandCursor);
+    }
+
+    [Fact]
+    public void The_service_addresses_and_the_consent_answer_are_read_into_the_launch_options()
+    {
+        var (options, code, _, _) = Parse("--remote-config-url", "http://127.0.0.1:8080/rc.json", "--analytics-url", "https://stats.example/collect", "--consent", "no");
+        Assert.Equal(0, code);
+        Assert.Equal(new Uri("http://127.0.0.1:8080/rc.json"), options!.RemoteConfigUrl);
+        Assert.Equal(new Uri("https://stats.example/collect"), options.AnalyticsUrl);
+        Assert.False(options.Consent);
+
+        var (none, _, _, _) = Parse();
+        Assert.Null(none!.RemoteConfigUrl);
+        Assert.Null(none.AnalyticsUrl);
+        Assert.Null(none.Consent);
     }
 
     [Theory]

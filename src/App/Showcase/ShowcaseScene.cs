@@ -14,7 +14,10 @@ public static class ShowcaseScene
     /// <summary>Seconds between the confetti bursts over the pile.</summary>
     public const float ConfettiCycle = 2.6f;
 
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(0, Name, _ => Build());
+    /// <summary>After the game's own scenes (0 start-up, 1 "Main").</summary>
+    public const int BuildIndex = 2;
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(BuildIndex, Name, _ => Build());
 
     private static void Build()
     {

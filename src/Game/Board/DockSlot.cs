@@ -14,7 +14,7 @@ namespace LandmarkCrew.Game.Board;
 /// </summary>
 public sealed class DockSlot : Behaviour, IClickableItem
 {
-    public const string DockAnalyticsEvent = "rw_dock_slot_btn";
+    public const string DockAnalyticsEvent = Services.Analytics.CustomEvent.DOCK_SLOT_RW_BTN;
 
     /// <summary>The toast when a reward break was not watched to its end.</summary>
     public const string NoRewardBreakMessage = "No reward break available right now.";

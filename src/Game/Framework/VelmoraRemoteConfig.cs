@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text.Json;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Platform.RemoteValues;
 
 namespace VelmoraGames;
 
@@ -8,13 +8,16 @@ namespace VelmoraGames;
 /// The process-wide remote values: key to text, filled at start-up from the last fetch's cache file and,
 /// for testers, a file given with <c>--remote-config</c>; every read has a default for an absent or
 /// unparsable value.
-/// <para>Start-up: <see cref="LoadStartupSources"/> (or <see cref="LoadCacheFile"/> then <see cref="LoadFile"/>).
+/// <para>Start-up: <see cref="LoadStartupSources"/> (or <see cref="LoadCacheFile"/> then <see cref="LoadFile"/>), then
+/// <see cref="Activate"/> with the values of this run's fetch when one arrives.
 /// A source that is not valid JSON is reported in one log line naming it and changes nothing; an entry
 /// whose key or value is not a text is reported and skipped, so that key keeps its default.</para>
 /// </summary>
 public sealed class VelmoraRemoteConfig
 {
     private static VelmoraRemoteConfig? instance;
+    private static List<RemoteKey> overlay = [];
+    private static Dictionary<string, string> lastFetched = new(StringComparer.Ordinal);
 
     public Dictionary<string, string> variables = new(StringComparer.Ordinal);
 
@@ -41,7 +44,28 @@ public sealed class VelmoraRemoteConfig
         if (ReadSource(path) is not { } text || Parse(text, path) is not { } parameters)
             return false;
         Instance.Initialize(parameters);
+        lastFetched = new Dictionary<string, string>(Instance.variables, StringComparer.Ordinal);
         return true;
+    }
+
+    /// <summary>
+    /// The values of the last fetch (this run's, or the cached one of an earlier run), without a tester's file laid
+    /// over them: what a refused fetched value falls back to.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string> LastFetched => lastFetched;
+
+    /// <summary>
+    /// Puts a fetch's checked values in force: they replace every value, and the file of <c>--remote-config</c>
+    /// (when one was loaded) is laid over them again.
+    /// </summary>
+    public static void Activate(IReadOnlyList<RemoteValue> fetched)
+    {
+        ArgumentNullException.ThrowIfNull(fetched);
+        Instance.Initialize(ToParameters(string.Empty, fetched));
+        lastFetched = new Dictionary<string, string>(Instance.variables, StringComparer.Ordinal);
+        var values = Instance.variables;
+        foreach (var entry in overlay)
+            values[entry.key] = entry.value;
     }
 
     /// <summary>
@@ -57,6 +81,7 @@ public sealed class VelmoraRemoteConfig
         var values = Instance.variables;
         foreach (var entry in parameters.remoteParams)
             values[entry.key] = entry.value;
+        overlay = parameters.remoteParams;
         return true;
     }
 
@@ -149,7 +174,12 @@ public sealed class VelmoraRemoteConfig
     }
 
     /// <summary>Forgets every value (tests; a fresh run starts empty anyway).</summary>
-    internal static void Reset() => instance = null;
+    internal static void Reset()
+    {
+        instance = null;
+        overlay = [];
+        lastFetched = new Dictionary<string, string>(StringComparer.Ordinal);
+    }
 
     private static string? ReadSource(string path)
     {
@@ -164,78 +194,19 @@ public sealed class VelmoraRemoteConfig
         }
     }
 
-    // Strict on the frame (an object with an array "remoteParams"), forgiving per entry: one entry of the
-    // wrong shape is reported and skipped, the others still apply.
     private static RemoteParameters? Parse(string text, string source)
     {
-        var log = Runtime.Current.Log;
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            log.Error($"Remote config {source} is not valid JSON ({OneLine(e.Message)}); remote values keep their defaults.");
+        if (RemoteValuesDocument.Parse(text, source, Runtime.Current.Log.Error) is not { } document)
             return null;
-        }
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("remoteParams", out var list) || list.ValueKind != JsonValueKind.Array)
-            {
-                log.Error($"Remote config {source} is not of the form {{\"tag\": \"\", \"remoteParams\": [{{\"key\": ..., \"value\": ...}}]}}; remote values keep their defaults.");
-                return null;
-            }
-            var result = new RemoteParameters
-            {
-                tag = root.TryGetProperty("tag", out var tag) && tag.ValueKind == JsonValueKind.String ? tag.GetString()! : string.Empty,
-            };
-            var index = 0;
-            foreach (var entry in list.EnumerateArray())
-            {
-                if (ReadEntry(entry, out var key, out var problem))
-                    result.remoteParams.Add(new RemoteKey(key, entry.GetProperty("value").GetString()!));
-                else
-                    log.Error($"Remote config {source}: entry {index}{(key.Length > 0 ? $" (\"{key}\")" : "")} {problem}; it was left out and that key keeps its default.");
-                index++;
-            }
-            return result;
-        }
+        return ToParameters(document.Tag, document.Values);
     }
 
-    private static bool ReadEntry(JsonElement entry, out string key, out string problem)
+    private static RemoteParameters ToParameters(string tag, IReadOnlyList<RemoteValue> values)
     {
-        key = string.Empty;
-        if (entry.ValueKind != JsonValueKind.Object)
-        {
-            problem = $"is {Describe(entry)}, not an object";
-            return false;
-        }
-        if (!entry.TryGetProperty("key", out var k) || k.ValueKind != JsonValueKind.String)
-        {
-            problem = k.ValueKind == JsonValueKind.Undefined ? "has no \"key\"" : $"has a \"key\" that is {Describe(k)}, not a text";
-            return false;
-        }
-        key = k.GetString()!;
-        if (!entry.TryGetProperty("value", out var v) || v.ValueKind != JsonValueKind.String)
-        {
-            problem = v.ValueKind == JsonValueKind.Undefined ? "has no \"value\"" : $"has a \"value\" that is {Describe(v)}, not a text";
-            return false;
-        }
-        problem = string.Empty;
-        return true;
+        var result = new RemoteParameters { tag = tag };
+        foreach (var value in values) result.remoteParams.Add(new RemoteKey(value.Key, value.Value));
+        return result;
     }
-
-    private static string Describe(JsonElement element) => element.ValueKind switch
-    {
-        JsonValueKind.Number => "a number",
-        JsonValueKind.True or JsonValueKind.False => "true or false",
-        JsonValueKind.Null => "null",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.Object => "an object",
-        _ => "a text",
-    };
 
     private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
 }

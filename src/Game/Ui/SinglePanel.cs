@@ -1,5 +1,6 @@
 using LandmarkCrew.Game.Economy.Gift;
 using LandmarkCrew.Game.Levels.HardLevels;
+using LandmarkCrew.Game.Ui.Consent;
 using LandmarkCrew.Game.Ui.Network;
 using LandmarkCrew.Game.Ui.Settings;
 using LandmarkCrew.Game.Ui.Statistics;
@@ -27,6 +28,7 @@ public static class SinglePanel
         ["daily-gift"] = DailyGiftPanel.OpenAlone,
         ["network-error"] = NetworkErrorPanel.OpenAlone,
         ["statistics"] = StatisticPanel.OpenAlone,
+        ["consent"] = ConsentPanel.OpenAlone,
     };
 
     private static bool pending;

@@ -16,8 +16,8 @@ namespace LandmarkCrew.Game.Ui.Revive;
 public sealed class RevivePanel : Behaviour
 {
     public const string NoRewardMessage = DockSlot.NoRewardBreakMessage;
-    public const string CurrencyReviveEvent = "revive_currency_btn";
-    public const string RewardedReviveEvent = "rw_revive_btn";
+    public const string CurrencyReviveEvent = Services.Analytics.CustomEvent.REVIVE_CURRENCY_BTN;
+    public const string RewardedReviveEvent = Services.Analytics.CustomEvent.REVIVE_RW_BTN;
 
     public Text? reviveCurrencyButtonTMP;
     public Button? reviveRWButton;

@@ -1,0 +1,7 @@
+namespace VelmoraGames;
+
+/// <summary>The framework's own custom-event name.</summary>
+public static class CustomEvent
+{
+    public const string NONE = "none";
+}

@@ -1,0 +1,47 @@
+using LandmarkCrew.Game.Services.Analytics;
+using LandmarkCrew.Game.Ui.Consent;
+using LandmarkCrew.Platform.Analytics;
+using VelmoraGames;
+
+namespace LandmarkCrew.Game.Tests.Services.Analytics;
+
+public sealed class ConsentQuestionTests
+{
+    [Theory]
+    [InlineData(true, AnalyticsConsent.Granted)]
+    [InlineData(false, AnalyticsConsent.Denied)]
+    public void A_first_start_asks_before_play_begins_and_the_answer_is_stored_and_passed_on(bool yes, AnalyticsConsent consent)
+    {
+        using var game = new StartupHost(showLogo: false, askConsent: true).Start();
+        game.Host.RunRealSeconds(1);
+
+        var panel = game.Runtime.Scenes.FindObjectOfType<ConsentPanel>()!;
+        Assert.True(panel.IsOpen);
+        Assert.False(GameManager.Instance.IsGameStarted, "play waits for the answer");
+
+        if (yes) panel.yesButton!.OnClick.Invoke();
+        else panel.noButton!.OnClick.Invoke();
+        game.Host.RunRealSeconds(1);
+
+        Assert.False(panel.IsOpen);
+        Assert.Equal(yes, PlayStatistics.Allowed);
+        Assert.Equal(consent, game.Sink.Consent);
+        Assert.True(GameManager.Instance.IsGameStarted);
+        Assert.Equal(1, game.Runtime.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, null)]
+    public void No_question_once_answered_or_when_the_run_may_not_ask(bool askConsent, bool? stored)
+    {
+        using var game = new StartupHost(showLogo: false, askConsent: askConsent);
+        if (stored is { } answer) PlayStatistics.SetAllowed(answer);
+        game.Start();
+        game.Host.RunRealSeconds(1);
+
+        Assert.Null(game.Runtime.Scenes.FindObjectOfType<ConsentPanel>(includeInactive: true));
+        Assert.True(GameManager.Instance.IsGameStarted);
+    }
+}
