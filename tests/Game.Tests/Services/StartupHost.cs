@@ -1,5 +1,6 @@
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Economy.Gift;
 using LandmarkCrew.Game.Scenes;
 using LandmarkCrew.Game.Services.Startup;
 using LandmarkCrew.Game.Tests.Framework;
@@ -104,6 +105,7 @@ internal sealed class StartupHost : IDisposable
         VelmoraManager.LevelAnalytics = null;
         DockSlot.SendAnalyticsEvent = null;
         GameEndPanel.SendAnalyticsEvent = null;
+        DailyGiftPanel.SendGiftCollectedEvent = null;
         VelmoraRemoteConfig.Reset();
         ActionManager.ClearActionManagerData();
         try

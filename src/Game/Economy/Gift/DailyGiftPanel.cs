@@ -28,6 +28,9 @@ public sealed class DailyGiftPanel : Behaviour
 
     public const string NoTimeMessage = "Internet connection failed!";
 
+    /// <summary>The analytics event of a collected day: this, then the day's product name without blanks ("daily_gift_collected_Gift3").</summary>
+    public const string CollectedEventPrefix = "daily_gift_collected_";
+
     public SceneObject? dimeBG;
     public SceneObject? panelGO;
     public DailyGiftPanelSettings? dailyGiftPanelSetting;
@@ -258,6 +261,9 @@ public sealed class DailyGiftPanel : Behaviour
     }
 
     // Claim time, next day and gems in one save: a game closed during the fly has lost nothing and cannot claim twice.
+    /// <summary>Sends an analytics event by name with the stored level; filled by the analytics side.</summary>
+    public static Action<string, int>? SendGiftCollectedEvent { get; set; }
+
     private void Pay(DateTime now)
     {
         PrefManager.SetDailyGiftTime(now);
@@ -271,5 +277,7 @@ public sealed class DailyGiftPanel : Behaviour
             ConstantUtils.ChangeCurrency(currency, amount);
         }
         Runtime.Current.Prefs?.Save();
+        if (activeProductItem.itemScriptable is { } day)
+            SendGiftCollectedEvent?.Invoke(CollectedEventPrefix + day.ProductName.Replace(" ", "", StringComparison.Ordinal), PrefManager.GetLevel);
     }
 }

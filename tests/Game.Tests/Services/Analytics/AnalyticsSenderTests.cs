@@ -1,4 +1,8 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Economy.Gift;
+using LandmarkCrew.Game.Services.Analytics;
+using LandmarkCrew.Game.Tests.Economy.Gift;
 using LandmarkCrew.Game.Ui.EndScreens;
 using LandmarkCrew.Platform.Analytics;
 using VelmoraGames;
@@ -91,5 +95,34 @@ public sealed class AnalyticsSenderTests
         FB_Init.Instance.StartLevelEvent(3);
 
         Assert.DoesNotContain(game.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Collecting_a_day_of_the_daily_gift_sends_its_name_without_blanks_and_the_level_once()
+    {
+        var sink = new RecordingSink { Consent = AnalyticsConsent.Granted };
+        AnalyticsService.Use(sink);
+        FB_Init.Reset();
+        try
+        {
+            using var game = new GiftHost(new DateTime(2027, 3, 1, 10, 0, 0, DateTimeKind.Local));
+            AnalyticsHooks.Attach(FB_Init.Instance);
+            PrefManager.SetLevel(12);
+            game.Load();
+
+            game.ClaimAndWait();
+
+            var sent = Assert.Single(sink.Events, e => e.Name.StartsWith(DailyGiftPanel.CollectedEventPrefix, StringComparison.Ordinal));
+            Assert.Equal("daily_gift_collected_Gift1", sent.Name);
+            Assert.Equal(12, Assert.Single(sent.Parameters, p => p.Name == "level").Number);
+        }
+        finally
+        {
+            AnalyticsService.Use(null);
+            DailyGiftPanel.SendGiftCollectedEvent = null;
+            DockSlot.SendAnalyticsEvent = null;
+            GameEndPanel.SendAnalyticsEvent = null;
+            VelmoraManager.LevelAnalytics = null;
+        }
     }
 }
