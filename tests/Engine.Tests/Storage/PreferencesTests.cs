@@ -327,6 +327,101 @@ public sealed class PreferencesTests : IDisposable
         Assert.False(empty.IsDirty);
     }
 
+    // Each kind of key, deleted from a store whose last change is saved or still waiting: the deletion is a change
+    // of its own, the key goes from every section, and the file written next no longer holds it.
+    [Theory]
+    [InlineData("int", true)]
+    [InlineData("int", false)]
+    [InlineData("float", true)]
+    [InlineData("float", false)]
+    [InlineData("string", true)]
+    [InlineData("string", false)]
+    public void DeletingAKey_IsAChangeThatTheNextFlushWrites_WhateverItsTypeAndWhetherTheStoreWasSaved(string type, bool saved)
+    {
+        var prefs = Open();
+        SetAs(prefs, type, "gone");
+        prefs.SetInt("kept", 1);
+        if (saved)
+        {
+            prefs.Save();
+            Assert.False(prefs.IsDirty);
+        }
+
+        prefs.DeleteKey("gone");
+        Assert.True(prefs.IsDirty);
+        Assert.False(prefs.HasKey("gone"));
+        prefs.FlushIfDirty();
+        Assert.False(prefs.IsDirty);
+
+        var reloaded = Open();
+        Assert.False(reloaded.HasKey("gone"));
+        Assert.Equal(1, reloaded.GetInt("kept"));
+        foreach (var section in ReadFile().EnumerateObject())
+            Assert.DoesNotContain("gone", Keys(section.Value));
+    }
+
+    // DeleteAll on a saved store with some sections empty: whatever is held goes, and that is written.
+    [Theory]
+    [InlineData("int")]
+    [InlineData("float")]
+    [InlineData("string")]
+    [InlineData("int", "float")]
+    [InlineData("int", "string")]
+    [InlineData("float", "string")]
+    public void DeleteAll_ClearsAndWrites_WhenSomeSectionsAreAlreadyEmpty(params string[] held)
+    {
+        var prefs = Open();
+        foreach (var type in held) SetAs(prefs, type, type + "-key");
+        prefs.Save();
+
+        prefs.DeleteAll();
+        Assert.True(prefs.IsDirty);
+        prefs.FlushIfDirty();
+        Assert.False(prefs.IsDirty);
+        foreach (var section in ReadFile().EnumerateObject())
+            Assert.Empty(Keys(section.Value));
+        foreach (var type in held)
+            Assert.False(Open().HasKey(type + "-key"));
+    }
+
+    // A disk that refuses the write, then takes it again: one line, no attempt on every frame in between, a retry
+    // about a second of frames later, and a fresh change is tried at once.
+    [Fact]
+    public void AFailedFlush_IsRetriedAfterSixtyQuietFlushesOrAtTheNextChange_AndWritesOnceTheDiskRecovers()
+    {
+        var prefs = Open();
+        Directory.CreateDirectory(directory);
+        var blocker = PrefsPath + ".tmp";
+        Directory.CreateDirectory(blocker);
+
+        prefs.SetInt("level", 5);
+        prefs.FlushIfDirty();
+        Assert.True(prefs.IsDirty);
+        Assert.Single(errors);
+
+        Directory.Delete(blocker);
+        for (var frame = 1; frame <= 60; frame++)
+        {
+            prefs.FlushIfDirty();
+            Assert.False(File.Exists(PrefsPath), $"tried again after {frame} flushes");
+        }
+        prefs.FlushIfDirty();
+        Assert.True(File.Exists(PrefsPath));
+        Assert.False(prefs.IsDirty);
+        Assert.Equal(5, Open().GetInt("level"));
+
+        Directory.CreateDirectory(blocker);
+        prefs.SetInt("level", 6);
+        prefs.FlushIfDirty();
+        Assert.True(prefs.IsDirty);
+        Directory.Delete(blocker);
+        prefs.SetInt("level", 7);
+        prefs.FlushIfDirty();
+        Assert.False(prefs.IsDirty);
+        Assert.Equal(7, Open().GetInt("level"));
+        Assert.Equal(2, errors.Count);
+    }
+
     [Theory]
     [InlineData(0f, -0f)]
     [InlineData(float.NaN, 1f)]
