@@ -24,6 +24,9 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     private readonly List<InterfaceDrawItem> items = [];
     private readonly List<Canvas> canvases = [];
     private readonly Vector2[] points = new Vector2[4 * (MaxCornerSegments + 1) + 400];
+    private readonly List<(Rect Rect, float Radius)> holes = [];
+    private readonly List<Rect> holePieces = [];
+    private readonly List<CutOutCorner> holeCorners = [];
     private bool scissorOn;
     private Rect scissor;
 
@@ -133,6 +136,8 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
                 if (sprites.TryGet(sprite, out var texture))
                     DrawPicture(image, rect, radius, pixels, texture, storedBottomUp: false, color);
             }
+            else if (image.HasCutOuts)
+                DrawWithCutOuts(image, rect, pixels, color);
             else
                 DrawPlain(image, rect, radius, pixels, color);
         }
@@ -161,6 +166,29 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
             Rl.DrawRectangleRec(rl, color);
         else
             Rl.DrawRectangleRounded(rl, 2f * r / MathF.Min(fill.Width, fill.Height), CornerSegments(r * pixels), color);
+    }
+
+    /// <summary>A plain layer with see-through windows: the rectangles round them, then each window's rounded corners.</summary>
+    private void DrawWithCutOuts(Image image, Rect rect, float pixels, RlColor color)
+    {
+        image.GetCutOutRects(holes);
+        CutOutShape.Split(rect, holes, holePieces, holeCorners);
+        foreach (var piece in holePieces)
+            Shapes2D.Rect(piece, color);
+        foreach (var corner in holeCorners)
+        {
+            var n = CornerSegments(corner.Radius * pixels);
+            Shapes2D.BeginPlain(color, n);
+            var previous = Shapes2D.OnEllipse(corner.ArcCenter, new Vector2(corner.Radius), corner.StartDegrees);
+            for (var i = 1; i <= n; i++)
+            {
+                var next = Shapes2D.OnEllipse(corner.ArcCenter, new Vector2(corner.Radius), corner.StartDegrees + 90f * i / n);
+                Shapes2D.Triangle(corner.Corner, previous, next);
+                previous = next;
+            }
+
+            Shapes2D.End();
+        }
     }
 
     private static void DrawOutline(Rect rect, float radius, float width, float pixels, RlColor color)

@@ -11,6 +11,7 @@ public sealed partial class Image : Graphic
     private float fillAmount = 1f;
     private float cornerRadius;
     private float outlineWidth;
+    private List<Image>? cutOuts;
 
     /// <summary>Share of the image drawn, 0..1 (for timers and progress bars).</summary>
     public float FillAmount
@@ -48,6 +49,43 @@ public sealed partial class Image : Graphic
     {
         get => outlineWidth;
         set => outlineWidth = MathF.Max(0f, value);
+    }
+
+    /// <summary>
+    /// Windows left out of this image: the rectangle of each listed image that is active, with that image's corner
+    /// radius, is neither drawn nor catches taps (a dimming layer with see-through holes). Plain images only; the
+    /// windows are taken as axis-aligned in this image's rectangle.
+    /// </summary>
+    public List<Image> CutOuts => cutOuts ??= [];
+
+    public bool HasCutOuts => cutOuts is { Count: > 0 };
+
+    /// <summary>Clears <paramref name="into"/> and adds the active cut-outs as rectangles in this image's local units, with their radii.</summary>
+    public void GetCutOutRects(List<(Rect Rect, float Radius)> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        if (cutOuts is null) return;
+        var self = RectTransform;
+        foreach (var hole in cutOuts)
+        {
+            if (!hole.IsActiveAndEnabled) continue;
+            var world = hole.RectTransform.GetWorldRect();
+            if (!self.TryCanvasToLocal(world.Min, out var a) || !self.TryCanvasToLocal(world.Max, out var b)) continue;
+            var local = Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+            var holeWidth = hole.RectTransform.LocalRect.Width;
+            var scale = holeWidth > 0f ? local.Width / holeWidth : 1f;
+            into.Add((local, hole.CornerRadius * scale));
+        }
+    }
+
+    /// <summary>Whether a canvas point falls in one of the active cut-outs (taps there pass through).</summary>
+    public bool CutOutContainsCanvasPoint(Vector2 canvasPoint)
+    {
+        if (cutOuts is null) return false;
+        foreach (var hole in cutOuts)
+            if (hole.IsActiveAndEnabled && hole.RectTransform.ContainsCanvasPoint(canvasPoint)) return true;
+        return false;
     }
 
     /// <summary>Width over height of what is shown; 0 when unknown or a plain shape.</summary>

@@ -168,6 +168,7 @@ public sealed class InterfaceSystem : IFrameSystem
                 tested = true;
             }
             if (!inside) return false;
+            if (g is Image { HasCutOuts: true } layer && layer.CutOutContainsCanvasPoint(point)) continue;
             if (all is null)
             {
                 top = g;
