@@ -28,6 +28,7 @@ public sealed class AutoplayBot
     private readonly PanelChoices panels;
     private readonly Dictionary<ToolBox, LinkedToolbox> pairOf = [];
     private readonly List<(EndScreenChoice Choice, Button Button)> offered = [];
+    private readonly OnboardingGuide onboarding = new();
     private bool reloaded;
 
     public AutoplayBot(HeadlessHost host, ITapPolicy policy)
@@ -79,6 +80,7 @@ public sealed class AutoplayBot
         }, LoadFrames);
         if (level is null || station is null) throw new InvalidOperationException("The game scene has no level or no worker station to play.");
         var panel = runtime.Scenes.FindObjectOfType<GameEndPanel>();
+        onboarding.Find(runtime);
 
         pairOf.Clear();
         foreach (var pair in runtime.Scenes.FindObjectsOfType<LinkedToolbox>())
@@ -129,6 +131,27 @@ public sealed class AutoplayBot
                     seconds = runtime.Clock.Time - start;
                 }
                 Press(choice.Button);
+                continue;
+            }
+            // A player taps once the level has started, as the tutorial does.
+            if (!GameManager.Instance.IsGameStarted)
+            {
+                host.Step();
+                continue;
+            }
+            if (onboarding.ButtonToPress() is { } shown)
+            {
+                Press(shown);
+                continue;
+            }
+            if (OnboardingGuide.GuidesTaps)
+            {
+                if (onboarding.PointedBox() is { } pointed)
+                {
+                    TapWhereShown(pointed.Box, pointed.Screen);
+                    taps++;
+                }
+                else host.Step();
                 continue;
             }
             if ((!policy.WaitsForRest || Resting(level, station)) && policy.ChooseTap(level, station) is { } box)
@@ -220,6 +243,15 @@ public sealed class AutoplayBot
         IClickableItem target = pairOf.TryGetValue(box, out var pair) ? pair : box;
         if (ScreenPointOn(box, ((Component)target).SceneObject) is { } point) host.TapScreen(point);
         else target.OnClick();
+    }
+
+    /// <summary>Taps the pixel where the box is shown to the player when its ray meets the box, else as <see cref="Tap"/> does.</summary>
+    private void TapWhereShown(ToolBox box, Vector2 point)
+    {
+        if (Camera.Main is { } camera && !Interface.IsPointerOverInterface(point)
+            && Physics.Raycast(camera.ScreenPointToRay(point), out var hit, float.PositiveInfinity, 1 << Layers.ToolBox) && hit.SceneObject == box.SceneObject)
+            host.TapScreen(point);
+        else Tap(box);
     }
 
     /// <summary>A pixel free of the interface whose ray first meets <paramref name="hitObject"/>, tried over the box's lid, middle first.</summary>

@@ -4,6 +4,7 @@ using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Ui.EndScreens;
 using LandmarkCrew.Game.Workers;
 using LandmarkCrew.Platform;
+using VelmoraGames;
 
 namespace LandmarkCrew.Game.Bot;
 
@@ -20,6 +21,7 @@ public sealed class AutoplayPlayer : Behaviour
     private readonly Dictionary<ToolBox, LinkedToolbox> pairOf = [];
     private readonly List<(EndScreenChoice Choice, Button Button)> offered = [];
     private GameEndPanel? panel;
+    private readonly OnboardingGuide onboarding = new();
 
     /// <summary>Starts watching: one player for the rest of the run.</summary>
     public static AutoplayPlayer Attach(ITapPolicy policy)
@@ -40,6 +42,7 @@ public sealed class AutoplayPlayer : Behaviour
             level = Runtime.Current.Scenes.FindObjectOfType<LevelController>();
             station = Runtime.Current.Scenes.FindObjectOfType<WorkerStation>();
             panel = Runtime.Current.Scenes.FindObjectOfType<GameEndPanel>();
+            onboarding.Find(Runtime.Current);
             pairOf.Clear();
             foreach (var pair in Runtime.Current.Scenes.FindObjectsOfType<LinkedToolbox>())
                 foreach (var box in pair.linkedToolBoxes) pairOf[box] = pair;
@@ -59,8 +62,19 @@ public sealed class AutoplayPlayer : Behaviour
             offered.Find(o => o.Choice == pick).Button?.Click();
             return;
         }
+        if (!GameManager.Instance.IsGameStarted) return;
+        if (onboarding.ButtonToPress() is { } onboardingButton)
+        {
+            onboardingButton.Click();
+            return;
+        }
         // A paused game (an announcement or a panel over the board) is not played.
         if (Runtime.Current.Clock.TimeScale == 0f) return;
+        if (OnboardingGuide.GuidesTaps)
+        {
+            onboarding.PointedBox()?.Box.OnClick();
+            return;
+        }
         if (policy.WaitsForRest && !AutoplayBot.Resting(level, station)) return;
         if (policy.ChooseTap(level, station) is not { } chosen) return;
         IClickableItem target = pairOf.TryGetValue(chosen, out var linked) ? linked : chosen;

@@ -10,11 +10,14 @@ using LandmarkCrew.Game.Levels.HardLevels;
 using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Services;
 using LandmarkCrew.Game.Ui.EndScreens;
+using LandmarkCrew.Game.Ui.Review;
 using LandmarkCrew.Game.Ui.Settings;
 using LandmarkCrew.Game.Ui.Toast;
 using LandmarkCrew.Game.Ui;
 using LandmarkCrew.Game.Ui.Network;
 using LandmarkCrew.Game.Ui.Statistics;
+using LandmarkCrew.Game.Ui.Tutorial;
+using LandmarkCrew.Game.Ui.Video;
 using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 
@@ -112,6 +115,9 @@ public static class MainScene
         StatisticPanelBuilder.Build();
         new SceneObject(nameof(StatisticHolder)).AddComponent<StatisticHolder>();
         new SceneObject(nameof(NetworkListener)).AddComponent<NetworkListener>();
+        TutorialCanvasBuilder.Build();
+        VideoPlayerPanelBuilder.Build();
+        new SceneObject("RateUsRequest").AddComponent<RateUsRequest>();
         ToastMessage.Build();
         SceneAudio.Build();
         SettingsPanelBuilder.Build();

@@ -166,21 +166,34 @@ public sealed class WorkerStation : Behaviour
         recheckCall = Runtime.Current.DelayedCalls.Call(0f, onRecheck ??= OnDockSlotItemsChanged, false, this);
     }
 
-    public GameItemColor GetFirstWorkerColor() => workerQueues[0].GetFirstWorkerColor();
+    /// <summary>The front worker's colour of the first queue (in the current order) that still has workers; none when all are done.</summary>
+    public GameItemColor GetFirstWorkerColor() => FirstQueueWithWorkers() is { } queue ? queue.GetFirstWorkerColor() : GameItemColor.None;
 
+    /// <summary>
+    /// The mean centre of the first <paramref name="count"/> workers of the first queue that has workers, or of as
+    /// many as it has; the station's own place when nobody is left.
+    /// </summary>
     public Vector3 GetWorkersCenter(int count)
     {
-        var queue = workerQueues[0];
+        if (FirstQueueWithWorkers() is not { } queue) return Transform.Position;
+        var n = Math.Clamp(count, 1, queue.GetWorkerCount());
         var sum = Vector3.Zero;
-        for (var i = 0; i < count; i++) sum += queue.GetWorker(i).GetCenterPoint();
-        return sum / count;
+        for (var i = 0; i < n; i++) sum += queue.GetWorker(i).GetCenterPoint();
+        return sum / n;
+    }
+
+    private WorkerQueue? FirstQueueWithWorkers()
+    {
+        foreach (var queue in workerQueues)
+            if (queue.GetWorkerCount() > 0) return queue;
+        return null;
     }
 
     /// <summary>
     /// Nobody can be served (the caller's pass found nobody) and nothing can change that: someone still waits in a
     /// line, no box is in the air, no landed box waits only for its last carriers (its leaving frees a slot), and
-    /// no box that can be tapped fits the free slots. A board that is merely empty with the lines done is a win
-    /// on its way, not a dead end.
+    /// no uncovered box on the board fits the free slots (a box the tutorial holds back for a moment still counts:
+    /// it can be tapped soon). A board that is merely empty with the lines done is a win on its way, not a dead end.
     /// </summary>
     public bool IsDeadEnd()
     {
@@ -208,7 +221,7 @@ public sealed class WorkerStation : Behaviour
         if (!singleFits) return true;
         foreach (var box in boxes)
         {
-            if (!box.IsAlive || box.State != ToolBoxState.OnBoard || !box.SceneObject.ActiveInHierarchy || !box.CanClick) continue;
+            if (!box.IsAlive || box.State != ToolBoxState.OnBoard || !box.SceneObject.ActiveInHierarchy) continue;
             if (!linkedScratch.Contains(box) && !box.HasItemOverMe()) return false;
         }
         return true;
@@ -217,7 +230,7 @@ public sealed class WorkerStation : Behaviour
     private static bool PairFits(LinkedToolbox pair)
     {
         foreach (var box in pair.linkedToolBoxes)
-            if (!box.IsAlive || box.State != ToolBoxState.OnBoard || !box.CanClick || box.HasItemOverMe()) return false;
+            if (!box.IsAlive || box.State != ToolBoxState.OnBoard || box.HasItemOverMe()) return false;
         return ActionManager.HasEmptyPairDockSlot?.Invoke(pair.linkedToolBoxes.Length) is not null;
     }
 

@@ -1,5 +1,6 @@
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Scenes;
+using LandmarkCrew.Game.Ui.Tutorial;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Framework;
@@ -9,7 +10,8 @@ internal sealed class FrameworkHost
 {
     public static readonly string ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content");
 
-    public FrameworkHost(bool withContent = true, int width = 540, int height = 960)
+    /// <param name="tutorialDone">A player past the tutorial, unless a test is about it: its guided taps hold the board.</param>
+    public FrameworkHost(bool withContent = true, int width = 540, int height = 960, bool tutorialDone = true)
     {
         ActionManager.ClearActionManagerData();
         GameManager.DevMode = false;
@@ -23,6 +25,7 @@ internal sealed class FrameworkHost
             },
             width,
             height);
+        if (tutorialDone) PrefManager.SetTutorialIndex(TutorialCanvasBuilder.Steps.Length + TutorialManager.LastStepBonus);
     }
 
     public HeadlessHost Host { get; }

@@ -391,4 +391,27 @@ public sealed class WorkerStationTests : IDisposable
         Assert.InRange(counts[0], 2, 20);
         Assert.InRange(counts[1], 2, 20);
     }
+
+    [Fact]
+    public void The_tutorial_queries_read_the_first_queue_that_still_has_workers_and_never_past_its_end()
+    {
+        var (station, queues) = Build([Box(0f, 0f, 0f, B)], null, 6, [R], [B, G]);
+        // Queue 0 holds one worker on places of its own: asking for seven averages the one there is.
+        Assert.Equal(Worker(queues[0], 0).Transform.Position, ActionManager.GetWorkersCenter!(7));
+        Landed(Drop(0, R, tools: 1));
+        Assert.Equal(0, queues[0].GetWorkerCount());
+
+        // Whatever order the passes shuffled the queues into, the answers come from the queue with workers.
+        foreach (var order in new[] { new[] { queues[0], queues[1] }, [queues[1], queues[0]] })
+        {
+            station.workerQueues = [.. order];
+            Assert.Equal(B, ActionManager.GetFirstWorkerColor!());
+            var expected = (Worker(queues[1], 0).Transform.Position + Worker(queues[1], 1).Transform.Position) / 2f;
+            Assert.Equal(expected, ActionManager.GetWorkersCenter!(7));
+        }
+
+        queues[1].workers.Clear();
+        Assert.Equal(GameItemColor.None, ActionManager.GetFirstWorkerColor!());
+        Assert.Equal(station.Transform.Position, ActionManager.GetWorkersCenter!(7));
+    }
 }
