@@ -89,4 +89,24 @@ public sealed class AutoplayBotTests
         Assert.Equal(LevelFileReader.ReadFile(Path.Combine(FrameworkHost.ContentDirectory, "Levels", "Level 1.json")).Level!.GiftAmount, PrefManager.GetMoney);
         Assert.Empty(fx.Errors);
     }
+
+    [Theory]
+    [InlineData(1, 0, 1)] // the guided taps: the bot taps where the hand points
+    [InlineData(5, 1, 2)] // the hidden-box video: the bot presses continue
+    public void A_new_player_bot_goes_through_the_tutorial_as_a_player_would_and_wins(int level, int tutorialIndex, int indexAfter)
+    {
+        VelmoraRemoteConfig.Reset();
+        var fx = new FrameworkHost(tutorialDone: false);
+        PrefManager.SetTutorialIndex(tutorialIndex);
+        PrefManager.SetLevel(level);
+        fx.LoadMain();
+        var policy = new SolverTapPolicy();
+
+        var result = new AutoplayBot(fx.Host, policy).PlayAttempt();
+
+        Assert.Equal(AutoplayOutcome.Won, result.Outcome);
+        Assert.Equal(indexAfter, PrefManager.GetTutorialIndex);
+        Assert.Equal(0, policy.Surprises);
+        Assert.Empty(fx.Errors);
+    }
 }
