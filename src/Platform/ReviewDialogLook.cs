@@ -7,7 +7,7 @@ namespace LandmarkCrew.Platform;
 internal static class ReviewDialogLook
 {
     private const float CardWidth = 880f;
-    private const float CardHeight = 760f;
+    private const float CardHeight = 700f;
     private const float StarSize = 132f;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
@@ -53,7 +53,7 @@ internal static class ReviewDialogLook
         for (var i = 0; i < stars.Length; i++)
         {
             var x = (i - 2) * (StarSize + 14f);
-            var holder = InterfaceParts.Placed($"Star {i + 1}", card.RectTransform, Middle, Middle, Middle, new Vector2(x, 10f), new Vector2(StarSize, StarSize));
+            var holder = InterfaceParts.Placed($"Star {i + 1}", card.RectTransform, Middle, Middle, Middle, new Vector2(x, -10f), new Vector2(StarSize, StarSize));
             var face = holder.AddFill(StarOff, 0f, catchesTaps: true);
             face.Sprite = Sprite.Procedural(ProceduralSprite.Star);
             var button = holder.AddComponent<Button>();
@@ -61,7 +61,7 @@ internal static class ReviewDialogLook
             stars[i] = button;
         }
 
-        var notNow = InterfaceParts.Placed("Not now", card.RectTransform, Bottom, Bottom, Bottom, new Vector2(0f, 70f), new Vector2(440f, 124f));
+        var notNow = InterfaceParts.Placed("Not now", card.RectTransform, Bottom, Bottom, Bottom, new Vector2(0f, 64f), new Vector2(440f, 124f));
         var notNowFace = notNow.AddFill(Plain, 62f, catchesTaps: true);
         var notNowButton = notNow.AddComponent<Button>();
         notNowButton.TargetGraphic = notNowFace;

@@ -2,6 +2,8 @@ using LandmarkCrew.Game.Economy.Gift;
 using LandmarkCrew.Game.Levels.HardLevels;
 using LandmarkCrew.Game.Ui.Consent;
 using LandmarkCrew.Game.Ui.Network;
+using LandmarkCrew.Game.Ui.Review;
+using LandmarkCrew.Game.Ui.Video;
 using LandmarkCrew.Game.Ui.Settings;
 using LandmarkCrew.Game.Ui.Statistics;
 
@@ -25,6 +27,8 @@ public static class SinglePanel
     {
         ["settings"] = SettingsController.OpenAlone,
         ["hard-level"] = HardLevelPanel.OpenAlone,
+        ["video"] = VideoPlayerPanel.OpenAlone,
+        ["review"] = RateUsRequest.OpenAlone,
         ["daily-gift"] = DailyGiftPanel.OpenAlone,
         ["network-error"] = NetworkErrorPanel.OpenAlone,
         ["statistics"] = StatisticPanel.OpenAlone,

@@ -3,6 +3,7 @@ using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Services;
 using LandmarkCrew.Game.Ui;
+using LandmarkCrew.Game.Ui.Tutorial;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Economy.Gift;
@@ -74,8 +75,9 @@ public sealed class DailyGiftPanel : Behaviour
     {
         Prepare();
         var remote = RemoteManager.Instance;
-        // A panel asked for alone keeps the calendar from opening by itself.
-        if (!remote.DailyGiftPanelActive || SinglePanel.KeepsOthersAway)
+        // A panel asked for alone keeps the calendar from opening by itself; so do a new player's guided first taps
+        // (the calendar comes at the next level start).
+        if (!remote.DailyGiftPanelActive || SinglePanel.KeepsOthersAway || ActionManager.CurrentTutorial?.Invoke() == TutorialStepType.ClickBoxes)
             return;
         if (dailyGiftRemoteItems.Count == 0)
             return;

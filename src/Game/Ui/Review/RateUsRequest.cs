@@ -25,9 +25,12 @@ public sealed class RateUsRequest : Behaviour
 
     protected override void OnDestroy() => pending.Abort();
 
+    /// <summary>The review dialog alone over the level (<c>--panel review</c>), whatever was answered before; the answer is stored as usual.</summary>
+    public static void OpenAlone() => ReviewDialog.Open(static _ => { });
+
     public void OnGameStart()
     {
-        if (PrefManager.IsRateUsRequested()) return;
+        if (PrefManager.IsRateUsRequested() || SinglePanel.KeepsOthersAway) return;
         if (PrefManager.GetLevel != RemoteManager.Instance.RateUsRequest) return;
         pending = Runtime.Current.DelayedCalls.Call(RequestDelay, () =>
         {

@@ -89,8 +89,8 @@ public static class TutorialCanvasBuilder
     {
         var holder = InterfaceParts.Stretched("TutorialText", root);
         // High on the screen, over the landmark's picture: the board, the dock and the workers stay in view.
-        var bubble = InterfaceParts.Placed("Bubble", holder.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -390f), new Vector2(960f, 160f));
-        bubble.AddFill(Bubble, 80f);
+        var bubble = InterfaceParts.Placed("Bubble", holder.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(960f, 140f));
+        bubble.AddFill(Bubble, 70f);
         var label = InterfaceParts.Stretched("Text", bubble.Transform).AddLabel("", 54f, FontWeight.Bold, Color.White);
         label.RectTransform.StretchToParent(40f, 0f, 40f, 0f);
         label.AutoSize = true;

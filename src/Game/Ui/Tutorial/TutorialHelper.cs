@@ -26,6 +26,8 @@ public sealed class TutorialHelper : Behaviour
 
     public void GameStart()
     {
+        // A panel opened alone is looked at by itself; the tutorial waits for a real start.
+        if (SinglePanel.KeepsOthersAway) return;
         var current = ActionManager.CurrentTutorial?.Invoke() ?? TutorialStepType.None;
         if (current == TutorialStepType.ClickBoxes) ActionManager.OnTutorialStepStarted?.Invoke(TutorialStepType.ClickBoxes);
 

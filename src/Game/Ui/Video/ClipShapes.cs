@@ -44,9 +44,8 @@ internal static class ClipShapes
         body.OutlineWidth = 5f;
         var lid = InterfaceParts.Placed("Lid", box, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(BoxSize.X, 36f)).RectTransform;
         var lidFace = lid.SceneObject.AddFill(Darker(color), 14f);
-        var latch = InterfaceParts.Placed("Latch", box, Middle, new Vector2(0f, -8f), new Vector2(30f, 30f));
-        latch.AddFill(Color.FromHex("#FFD54F"), 8f);
-        var question = mark ? InterfaceParts.Placed("Mark", box, Middle, new Vector2(0f, -10f), new Vector2(90f, 90f)).AddLabel("?", 80f, FontWeight.Bold, Color.White) : null;
+        if (!mark) InterfaceParts.Placed("Latch", box, Middle, new Vector2(0f, -8f), new Vector2(30f, 30f)).AddFill(Color.FromHex("#FFD54F"), 8f);
+        var question = mark ? InterfaceParts.Placed("Mark", box, Middle, new Vector2(0f, -12f), new Vector2(130f, 120f)).AddLabel("?", 76f, FontWeight.Bold, Color.White) : null;
         return new ClipBox(box, body, lidFace, lid, question);
     }
 

@@ -73,6 +73,9 @@ public sealed class VideoPlayerPanel : UIPanelBase
         ActionManager.ChangeTimeScaleStatus?.Invoke(active);
     }
 
+    /// <summary>The hidden-box video alone over the level (<c>--panel video</c>).</summary>
+    public static void OpenAlone() => Runtime.Current.Scenes.FindObjectOfType<VideoPlayerPanel>()?.DebugVideoPanel(VideoPlayerElementType.TutorialUnknownBox);
+
     /// <summary>Opens a video by hand, with nothing to call when it closes.</summary>
     public void DebugVideoPanel(VideoPlayerElementType type) => ActionManager.ShowVideo?.Invoke(type, null);
 
