@@ -43,6 +43,8 @@ public sealed class LinkedToolbox : Behaviour, IClickableItem
     {
         foreach (var box in linkedToolBoxes)
         {
+            // A box held back (by the tutorial's guided taps) holds its pair back too, before anything of the pair moves.
+            if (!box.CanClick) return;
             if (!box.HasItemOverMe()) continue;
             Log.Message("Linked toolbox is covered; the tap is ignored.");
             return;

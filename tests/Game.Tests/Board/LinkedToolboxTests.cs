@@ -60,6 +60,21 @@ public sealed class LinkedToolboxTests : IDisposable
     }
 
     [Fact]
+    public void A_pair_with_a_box_held_back_ignores_the_tap_and_stays_whole_for_a_later_one()
+    {
+        BuildPair(6);
+        board.Boxes[1].CanClick = false;
+        Pair.OnClick();
+        Assert.All(board.Dock.activeSlots, s => Assert.True(s.IsEmpty));
+        Assert.True(Pair.linkedBoxCollider!.Enabled);
+
+        board.Boxes[1].CanClick = true;
+        Pair.OnClick();
+        board.Land();
+        Assert.True(board.Boxes[0].HasLanded && board.Boxes[1].HasLanded);
+    }
+
+    [Fact]
     public void A_pair_with_one_covered_box_ignores_the_tap_without_a_sound()
     {
         BuildPair(6, Box(0.62f, H, 0f, GameItemColor.Green));

@@ -4,6 +4,7 @@ using LandmarkCrew.Game.Scenes;
 using LandmarkCrew.Game.Tests.Framework;
 using LandmarkCrew.Platform;
 using LandmarkCrew.Platform.Network;
+using LandmarkCrew.Game.Ui.Tutorial;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Economy.Gift;
@@ -32,6 +33,8 @@ internal sealed class GiftHost : IDisposable
             LogSink = (_, m) => Lines.Add(m),
         });
         PrefManager.SetLevel(1);
+        // A player past the tutorial: a new player's guided first taps keep the calendar away.
+        if (PrefManager.GetTutorialIndex == 0) PrefManager.SetTutorialIndex(TutorialCanvasBuilder.Steps.Length + TutorialManager.LastStepBonus);
         MainScene.Register(Runtime);
     }
 

@@ -3,7 +3,7 @@ using LandmarkCrew.Game.Tests.Framework;
 using LandmarkCrew.Game.Ui;
 using LandmarkCrew.Game.Ui.Tutorial;
 using LandmarkCrew.Game.Ui.Video;
-using LandmarkCrew.Game.Workers;
+using LandmarkCrew.Game.Scenes;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Ui.Tutorial;
@@ -161,9 +161,12 @@ public sealed class TutorialFlowTests : IDisposable
         Assert.True(panel.IsOpen);
         Assert.Equal(VideoPlayerElementType.TutorialUnknownBox, panel.Showing!.VideoType);
         Assert.Equal(0f, fx.Runtime.Clock.TimeScale);
+        // Level 5 is also a hard level, whose announcement holds a pause of its own.
+        var pauses = fx.Runtime.Scenes.FindObjectOfType<TimeScaleController>()!;
+        var held = pauses.StopRequestCount;
         panel.OnContinueButtonClicked();
         Assert.Equal(2, PrefManager.GetTutorialIndex);
-        Assert.Equal(1f, fx.Runtime.Clock.TimeScale);
+        Assert.Equal(held - 1, pauses.StopRequestCount);
 
         GameManager.Instance.RestartLevel();
         fx.Host.RunRealSeconds(1.0);
