@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Ui.Tutorial;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Workers;
@@ -52,6 +53,7 @@ public sealed class WorkerStation : Behaviour
         ActionManager.OnRevive += onRevive;
         onSlotOpened = OnSlotOpened;
         ActionManager.AddActiveSlot += onSlotOpened;
+        ActionManager.OnTutorialStepCompleted += OnTutorialStepCompleted;
         GameManager.Instance.GameInit += onGameInit;
 
         if (velmoraManager is null && VelmoraManager.HasInstance) velmoraManager = VelmoraManager.Instance;
@@ -158,6 +160,12 @@ public sealed class WorkerStation : Behaviour
         if (playing) RecheckSoon();
     }
 
+    // The guided taps gave the board back: a dead end they held off shows now.
+    private void OnTutorialStepCompleted(TutorialStepType step)
+    {
+        if (playing) RecheckSoon();
+    }
+
     // On the next frame, when every listener of the change has had its say (the dock adds the slot to its usable ones).
     private void RecheckSoon()
     {
@@ -192,11 +200,13 @@ public sealed class WorkerStation : Behaviour
     /// <summary>
     /// Nobody can be served (the caller's pass found nobody) and nothing can change that: someone still waits in a
     /// line, no box is in the air, no landed box waits only for its last carriers (its leaving frees a slot), and
-    /// no uncovered box on the board fits the free slots (a box the tutorial holds back for a moment still counts:
-    /// it can be tapped soon). A board that is merely empty with the lines done is a win on its way, not a dead end.
+    /// no box that can be tapped fits the free slots. A board that is merely empty with the lines done is a win
+    /// on its way, not a dead end. Never while a tutorial step runs: the guided taps hold the board back only for a
+    /// moment, and the board is looked at again when they give it back.
     /// </summary>
     public bool IsDeadEnd()
     {
+        if (ActionManager.HasActiveTutorial?.Invoke() == true) return false;
         var anyoneWaiting = false;
         foreach (var queue in workerQueues)
             if (queue.GetWorkerCount() > 0) anyoneWaiting = true;
@@ -221,7 +231,7 @@ public sealed class WorkerStation : Behaviour
         if (!singleFits) return true;
         foreach (var box in boxes)
         {
-            if (!box.IsAlive || box.State != ToolBoxState.OnBoard || !box.SceneObject.ActiveInHierarchy) continue;
+            if (!box.IsAlive || box.State != ToolBoxState.OnBoard || !box.SceneObject.ActiveInHierarchy || !box.CanClick) continue;
             if (!linkedScratch.Contains(box) && !box.HasItemOverMe()) return false;
         }
         return true;
@@ -230,7 +240,7 @@ public sealed class WorkerStation : Behaviour
     private static bool PairFits(LinkedToolbox pair)
     {
         foreach (var box in pair.linkedToolBoxes)
-            if (!box.IsAlive || box.State != ToolBoxState.OnBoard || box.HasItemOverMe()) return false;
+            if (!box.IsAlive || box.State != ToolBoxState.OnBoard || !box.CanClick || box.HasItemOverMe()) return false;
         return ActionManager.HasEmptyPairDockSlot?.Invoke(pair.linkedToolBoxes.Length) is not null;
     }
 
