@@ -4,7 +4,7 @@ using LandmarkCrew.Engine;
 namespace LandmarkCrew.Game.Levels.HardLevels;
 
 /// <summary>
-/// Builds the progress toward the next box kind: a rounded bar with "current/target" on it and, at its end, the
+/// Builds the progress toward the next box kind: a rounded bar with "New box current/target" on it and, at its end, the
 /// reward box that gets a green tick once the kind is unlocked.
 /// </summary>
 public static class ItemProgressPanelBuilder
@@ -38,8 +38,8 @@ public static class ItemProgressPanelBuilder
         var gift = InterfaceParts.Placed("GiftBox", root.Transform, middle, new Vector2(BarSize.X / 2f + 30f, 4f), new Vector2(104f));
         InterfaceParts.Placed("Body", gift.Transform, middle, new Vector2(0f, -12f), new Vector2(88f, 70f)).AddFill(Box, 14f);
         InterfaceParts.Placed("Lid", gift.Transform, middle, new Vector2(0f, 26f), new Vector2(100f, 32f)).AddFill(BoxLid, 12f);
-        InterfaceParts.Placed("Ribbon", gift.Transform, middle, new Vector2(0f, -2f), new Vector2(20f, 98f)).AddFill(Ribbon, 6f);
-        InterfaceParts.Placed("Mark", gift.Transform, middle, new Vector2(0f, -16f), new Vector2(60f)).AddLabel("?", 46f, FontWeight.Bold, Color.White);
+        InterfaceParts.Placed("Ribbon", gift.Transform, middle, new Vector2(0f, 26f), new Vector2(22f, 32f)).AddFill(Ribbon, 6f);
+        InterfaceParts.Placed("Mark", gift.Transform, middle, new Vector2(0f, -14f), new Vector2(70f)).AddLabel("?", 60f, FontWeight.Bold, Color.White);
 
         var check = InterfaceParts.Placed("Checkmark", gift.Transform, middle, new Vector2(38f, -38f), new Vector2(54f));
         var disc = check.AddFill(Tick);
@@ -55,6 +55,7 @@ public static class ItemProgressPanelBuilder
             progressTMP = text,
             giftBoxGO = gift,
             checkmarkGO = check,
+            progressTMPPrefix = "New box {0}/{1}",
         });
     }
 }

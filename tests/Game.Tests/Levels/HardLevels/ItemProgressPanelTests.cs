@@ -24,10 +24,10 @@ public sealed class ItemProgressPanelTests
     private static ProgressItemData Data(int current, int target, ProgressItemType kind = ProgressItemType.LinkedBox) => new(ProgressItemType.None, kind, current, target);
 
     [Theory]
-    [InlineData(3, 5, 0.4f, 0.6f, false, "3/5")]
-    [InlineData(5, 5, 0.8f, 1.0f, true, "5/5")]
-    [InlineData(1, 4, 0f, 0.25f, false, "1/4")]
-    [InlineData(4, 4, 0.75f, 1.0f, true, "4/4")]
+    [InlineData(3, 5, 0.4f, 0.6f, false, "New box 3/5")]
+    [InlineData(5, 5, 0.8f, 1.0f, true, "New box 5/5")]
+    [InlineData(1, 4, 0f, 0.25f, false, "New box 1/4")]
+    [InlineData(4, 4, 0.75f, 1.0f, true, "New box 4/4")]
     public void The_bar_grows_from_the_progress_before_this_level_to_the_progress_with_it(int current, int target, float start, float end, bool unlocked, string words)
     {
         panel.Show(Data(current, target), loopCount: 0);
