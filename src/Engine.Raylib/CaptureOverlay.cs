@@ -8,8 +8,9 @@ namespace LandmarkCrew.Engine.Raylib;
 
 /// <summary>
 /// What the window draws over the game for testers and recordings: the frame time and draw calls in the
-/// bottom-left corner, clear of the balance bar (F3 shows and hides them), and a hand at the pointer for play
-/// videos, where the system cursor is not recorded. The corner's words change four times a second, so they can be read and cost nothing per frame.
+/// bottom-right corner, clear of the balance bar and the settings button (F3 shows and hides them), and a hand at
+/// the pointer for play videos, where the system cursor is not recorded. The corner's words change four times a
+/// second, so they can be read and cost nothing per frame.
 /// </summary>
 internal sealed class CaptureOverlay
 {
@@ -61,31 +62,36 @@ internal sealed class CaptureOverlay
             var width = Math.Max(Rl.MeasureText(line1, FontSize), Rl.MeasureText(line2, FontSize)) + 20;
             var height = 2 * FontSize + 22;
             var top = Rl.GetScreenHeight() - height - 6;
-            Rl.DrawRectangleRounded(new Rectangle(6, top, width, height), 0.25f, 6, Panel);
-            Rl.DrawText(line1, 16, top + 8, FontSize, Ink);
-            Rl.DrawText(line2, 16, top + 12 + FontSize, FontSize, Ink);
+            var left = Rl.GetScreenWidth() - width - 6;
+            Rl.DrawRectangleRounded(new Rectangle(left, top, width, height), 0.25f, 6, Panel);
+            Rl.DrawText(line1, left + 10, top + 8, FontSize, Ink);
+            Rl.DrawText(line2, left + 10, top + 12 + FontSize, FontSize, Ink);
         }
         if (HandCursor) DrawHand(pointer, pressed ? 0.88f : 1f);
     }
 
-    // A pointing hand whose fingertip is the pointer: finger, three folded fingers, thumb and palm, outlined.
+    // A pointing hand whose fingertip is the pointer: palm, thumb, two folded fingers and the finger. The outline goes
+    // under every part first, so the parts read as one shape with no seams between them.
+    private static readonly (float X, float Y, float W, float H)[] HandParts =
+    [
+        (-6f, 18f, 40f, 34f),
+        (-20f, 26f, 16f, 26f),
+        (8f, 12f, 11f, 22f),
+        (17f, 14f, 11f, 20f),
+        (-6f, 0f, 12f, 36f),
+    ];
+
     private static void DrawHand(Vector2 tip, float scale)
     {
         var s = 1.4f * scale;
-        Vector2 At(float x, float y) => tip + new Vector2(x, y) * s;
-        void Part(float x, float y, float w, float h, RlColor fill)
-        {
-            var a = At(x, y);
-            var rect = new Rectangle(a.X, a.Y, w * s, h * s);
-            Rl.DrawRectangleRounded(rect, 0.9f, 8, fill);
-            Rl.DrawRectangleRoundedLinesEx(rect, 0.9f, 8, 2.2f * s, HandEdge);
-        }
-        Part(-6f, 18f, 40f, 34f, HandFill);
-        Part(-20f, 26f, 16f, 26f, HandFill);
-        Part(8f, 12f, 11f, 22f, HandFill);
-        Part(17f, 14f, 11f, 20f, HandFill);
-        Part(-6f, 0f, 12f, 36f, HandFill);
-        var shade = At(-2f, 44f);
-        Rl.DrawRectangleRounded(new Rectangle(shade.X, shade.Y, 30f * s, 5f * s), 1f, 6, HandShade);
+        var edge = 2.4f * s;
+        foreach (var (x, y, w, h) in HandParts)
+            Rl.DrawRectangleRounded(new Rectangle(tip.X + x * s - edge, tip.Y + y * s - edge, w * s + 2f * edge, h * s + 2f * edge), 0.9f, 8, HandEdge);
+        foreach (var (x, y, w, h) in HandParts)
+            Rl.DrawRectangleRounded(new Rectangle(tip.X + x * s, tip.Y + y * s, w * s, h * s), 0.9f, 8, HandFill);
+        // The creases between the folded fingers and the palm's shade.
+        Rl.DrawRectangleRounded(new Rectangle(tip.X + 7f * s, tip.Y + 14f * s, 1.6f * s, 14f * s), 1f, 4, HandEdge);
+        Rl.DrawRectangleRounded(new Rectangle(tip.X + 17f * s, tip.Y + 16f * s, 1.6f * s, 12f * s), 1f, 4, HandEdge);
+        Rl.DrawRectangleRounded(new Rectangle(tip.X - 2f * s, tip.Y + 44f * s, 30f * s, 5f * s), 1f, 6, HandShade);
     }
 }
