@@ -72,11 +72,13 @@ public sealed class AutoplayBotTests
         Assert.Empty(fx.Errors);
     }
 
-    [Fact]
-    public void The_watched_player_plays_a_level_presses_next_and_goes_on_with_the_next()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a new player: the guided taps first
+    public void The_watched_player_plays_a_level_presses_next_and_goes_on_with_the_next(bool pastTutorial)
     {
         VelmoraRemoteConfig.Reset();
-        var fx = new FrameworkHost();
+        var fx = new FrameworkHost(tutorialDone: pastTutorial);
         PrefManager.SetLevel(1);
         fx.LoadMain();
         AutoplayPlayer.Attach(new SolverTapPolicy());
@@ -87,6 +89,7 @@ public sealed class AutoplayBotTests
         Assert.Equal(2, PrefManager.GetLevel);
         Assert.True(taken, "the player did not go on tapping on the next level");
         Assert.Equal(LevelFileReader.ReadFile(Path.Combine(FrameworkHost.ContentDirectory, "Levels", "Level 1.json")).Level!.GiftAmount, PrefManager.GetMoney);
+        Assert.True(pastTutorial || PrefManager.GetTutorialIndex == 1, "the guided taps were not passed");
         Assert.Empty(fx.Errors);
     }
 
