@@ -156,4 +156,21 @@ public sealed class GuidedTapsTests : IDisposable
         Assert.Equal(2, focus.focusAreaBGImage.CutOuts.Count);
         Assert.Null(Interface.RaycastTopmost(canvas.CanvasToScreen(board)));
     }
+
+    [Theory]
+    [InlineData(3)] // more sizes than holes
+    [InlineData(1)] // fewer sizes than holes
+    public void Configured_sizes_and_holes_that_differ_in_number_size_only_the_pairs_there_are(int sizes)
+    {
+        var fx = FreshLevelOne();
+        var focus = fx.Runtime.Scenes.FindObjectOfType<TutorialFocusController>()!;
+        var size = new FocusSizeInfo { lowPhone = new Vector2(111f, 222f), highPhone = new Vector2(111f, 222f), ipad = new Vector2(111f, 222f) };
+        focus.tutorialFocusAreaInfos = [new TutorialFocusAreaInfo { tutorialStep = TutorialStepType.ClickBoxes, focusRectSize = [.. Enumerable.Repeat(size, sizes)] }];
+
+        focus.OnTutorialStarted(TutorialStepType.ClickBoxes);
+
+        Assert.Equal(new Vector2(111f, 222f), focus.focusAreas[0].SizeDelta);
+        Assert.Equal(sizes >= 2, focus.focusAreas[1].SceneObject.ActiveSelf);
+        Assert.True(focus.focusAreaPanel!.ActiveSelf);
+    }
 }
