@@ -23,7 +23,10 @@ public static class SettingsPanelBuilder
     private const float CardWidth = 900f;
     private const float CardRadius = 64f;
     private const float ButtonSize = 150f;
-    private const float TrayGap = 24f;
+
+    // Smaller than the gear, so the open tray stays clear of the dock on every screen shape.
+    private const float TrayButtonSize = 120f;
+    private const float TrayGap = 18f;
 
     private static readonly Color Ink = Color.FromHex("#24335A");
     private static readonly Color Edge = Color.FromHex("#E2E8F2");
@@ -103,11 +106,11 @@ public static class SettingsPanelBuilder
         root.AddComponent<Canvas>().SortOrder = CornerCanvasOrder;
         var corner = new Vector2(0f, 0f);
 
-        var gear = RoundButton("SettingsButton", root.Transform, corner, new Vector2(40f + ButtonSize / 2f, 60f + ButtonSize / 2f), Sprite.FromFile("settings/gear"), Ribbon, audio, out _);
+        var gear = RoundButton("SettingsButton", root.Transform, corner, new Vector2(40f + ButtonSize / 2f, 60f + ButtonSize / 2f), ButtonSize, Sprite.FromFile("settings/gear"), Ribbon, audio, out _);
 
         // The tray rests below its clipping window and slides up into it, right above the gear.
         const int trayButtons = 4;
-        var trayHeight = trayButtons * (ButtonSize + TrayGap);
+        var trayHeight = trayButtons * (TrayButtonSize + TrayGap);
         var window = InterfaceParts.Placed("TrayWindow", root.Transform, corner, corner, new Vector2(0.5f, 0f), new Vector2(40f + ButtonSize / 2f, 60f + ButtonSize + TrayGap), new Vector2(ButtonSize + 40f, trayHeight + 20f));
         window.RectTransform.ClipsChildren = true;
         var tray = InterfaceParts.Placed("Tray", window.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -(trayHeight + 40f)), new Vector2(ButtonSize + 40f, trayHeight + 20f));
@@ -121,8 +124,8 @@ public static class SettingsPanelBuilder
         SettingsButtonType[] kinds = [SettingsButtonType.Vibration, SettingsButtonType.Music, SettingsButtonType.Sound];
         for (var i = 0; i < kinds.Length; i++)
         {
-            var y = 10f + ButtonSize / 2f + i * (ButtonSize + TrayGap);
-            var button = RoundButton(kinds[i] + "Button", tray.Transform, new Vector2(0.5f, 0f), new Vector2(0f, y), null, Ribbon, audio, out var icon);
+            var y = 10f + TrayButtonSize / 2f + i * (TrayButtonSize + TrayGap);
+            var button = RoundButton(kinds[i] + "Button", tray.Transform, new Vector2(0.5f, 0f), new Vector2(0f, y), TrayButtonSize, null, Ribbon, audio, out var icon);
             button.SceneObject.AddComponent(new SettingsPanelButtonBase
             {
                 dataScriptable = look,
@@ -131,7 +134,7 @@ public static class SettingsPanelBuilder
                 ButtonClickAction = small.OnPanelButtonClicked,
             });
         }
-        var more = RoundButton("MoreButton", tray.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 10f + ButtonSize / 2f + kinds.Length * (ButtonSize + TrayGap)), Sprite.FromFile("settings/sliders"), Ribbon, audio, out _);
+        var more = RoundButton("MoreButton", tray.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 10f + TrayButtonSize / 2f + kinds.Length * (TrayButtonSize + TrayGap)), TrayButtonSize, Sprite.FromFile("settings/sliders"), Ribbon, audio, out _);
         more.OnClick.AddListener(() =>
         {
             small.ControlPanel(false);
@@ -141,15 +144,15 @@ public static class SettingsPanelBuilder
     }
 
     /// <summary>A white round button with a coloured icon.</summary>
-    private static Button RoundButton(string name, Transform parent, Vector2 anchor, Vector2 position, Sprite? sprite, Color tint, AudioManager? audio, out Image icon)
+    private static Button RoundButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Sprite? sprite, Color tint, AudioManager? audio, out Image icon)
     {
-        var holder = InterfaceParts.Placed(name, parent, anchor, anchor, new Vector2(0.5f, 0.5f), position, new Vector2(ButtonSize, ButtonSize));
-        var shadow = InterfaceParts.Placed("Shadow", holder.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -8f), new Vector2(ButtonSize, ButtonSize));
-        shadow.AddFill(Ink.WithAlpha(0.28f), ButtonSize / 2f);
-        var face = InterfaceParts.Stretched("Face", holder.Transform).AddFill(Color.White, ButtonSize / 2f, catchesTaps: true);
+        var holder = InterfaceParts.Placed(name, parent, anchor, anchor, new Vector2(0.5f, 0.5f), position, new Vector2(size, size));
+        var shadow = InterfaceParts.Placed("Shadow", holder.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -8f), new Vector2(size, size));
+        shadow.AddFill(Ink.WithAlpha(0.28f), size / 2f);
+        var face = InterfaceParts.Stretched("Face", holder.Transform).AddFill(Color.White, size / 2f, catchesTaps: true);
         face.OutlineColor = Edge;
         face.OutlineWidth = 5f;
-        icon = InterfaceParts.Placed("Icon", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ButtonSize * 0.58f, ButtonSize * 0.58f)).AddComponent<Image>();
+        icon = InterfaceParts.Placed("Icon", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.58f, size * 0.58f)).AddComponent<Image>();
         icon.Sprite = sprite;
         icon.Color = tint;
         icon.PreserveAspect = true;

@@ -1,0 +1,69 @@
+using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Bot;
+using LandmarkCrew.Game.Tests.Framework;
+using VelmoraGames;
+
+namespace LandmarkCrew.Game.Tests.Framework.Audio;
+
+public sealed class GameSoundsTests
+{
+    public static TheoryData<string> Sounds => [.. GameSounds.Names];
+
+    [Theory]
+    [MemberData(nameof(Sounds))]
+    public void Each_sound_is_short_audible_below_full_scale_and_starts_and_ends_in_silence(string name)
+    {
+        var clip = GameSounds.Get(name)!;
+        var samples = clip.Samples.ToArray();
+        var peak = samples.Max(MathF.Abs);
+
+        Assert.Same(clip, GameSounds.Get(name.ToLowerInvariant()));
+        Assert.InRange(clip.Length, 0.03f, name == "Music" ? 12f : 1.5f);
+        Assert.InRange(peak, 0.2f, 0.8f);
+        Assert.True(MathF.Abs(samples[0]) < 0.01f && MathF.Abs(samples[^1]) < 0.01f, "no click where it starts, ends or loops");
+    }
+
+    [Fact]
+    public void The_shipped_audio_manager_has_a_clip_for_every_sound_kind_and_only_the_music_loops()
+    {
+        var fx = new FrameworkHost();
+        var manager = ScriptableAssets.LoadManagers(fx.Runtime).OfType<AudioManager>().Single();
+
+        foreach (var kind in Enum.GetValues<SoundType>().Where(k => k != SoundType.Default))
+        {
+            var entry = manager.GetAudioData(kind);
+            Assert.True(entry?.clip is not null, $"{kind} has no clip");
+            Assert.Equal(kind == SoundType.Music, entry!.loop);
+            Assert.InRange(entry.clipVolume, 0.1f, 1f);
+        }
+        Assert.Empty(fx.Errors);
+    }
+
+    [Fact]
+    public void A_played_level_sounds_taps_tools_hammers_coins_and_the_win_each_at_most_once_per_cooldown()
+    {
+        VelmoraRemoteConfig.Reset();
+        var fx = new FrameworkHost();
+        PrefManager.SetLevel(1);
+        fx.LoadMain();
+        var played = new List<(SoundType Kind, double At)>();
+        ActionManager.PlayAudio += (kind, _, _) =>
+        {
+            played.Add((kind, fx.Runtime.Clock.Time));
+            return null;
+        };
+
+        var result = new AutoplayBot(fx.Host, new SolverTapPolicy()).PlayAttempt();
+
+        Assert.Equal(AutoplayOutcome.Won, result.Outcome);
+        var kinds = played.Select(p => p.Kind).ToHashSet();
+        Assert.Superset(kinds, new HashSet<SoundType> { SoundType.BoxSelect, SoundType.ItemCollect, SoundType.Hammer, SoundType.CoinCollect, SoundType.LevelWin });
+        foreach (var (kind, cooldown) in SceneAudio.SoundCooldowns)
+        {
+            var times = played.Where(p => p.Kind == kind).Select(p => p.At).ToList();
+            for (var i = 1; i < times.Count; i++)
+                Assert.True(times[i] - times[i - 1] >= cooldown - 1e-4, $"{kind} twice within {times[i] - times[i - 1]:0.000} s");
+        }
+        Assert.InRange(played.Count(p => p.Kind == SoundType.BoxSelect), result.Taps / 2, result.Taps);
+    }
+}
