@@ -35,16 +35,20 @@ public static class PrefManager
 
     // Level.
 
-    public static int GetLevel => PrefStore.GetInt(ConstantUtils.PKEY_LEVEL, 1);
+    /// <summary>The level number, never below 1 (an edited file or the tester's previous-level key can store less).</summary>
+    public static int GetLevel => Math.Max(1, StoredLevel);
 
     public static void SetLevel(int value) => PrefStore.SetInt(ConstantUtils.PKEY_LEVEL, value);
 
     public static void ResetLevel() => SetLevel(1);
 
-    public static void IncrementLevel() => SetLevel(GetLevel + 1);
+    /// <summary>One level on; the last whole number stays where it is rather than wrapping round to below 1.</summary>
+    public static void IncrementLevel() => SetLevel(GetLevel == int.MaxValue ? int.MaxValue : GetLevel + 1);
 
-    /// <summary>No lower bound: the editor's previous-level command may go below 1.</summary>
-    public static void DecrementLevel() => SetLevel(GetLevel - 1);
+    /// <summary>No lower bound on what is stored: the editor's previous-level command may go below 1 (read as 1).</summary>
+    public static void DecrementLevel() => SetLevel(StoredLevel == int.MinValue ? int.MinValue : StoredLevel - 1);
+
+    private static int StoredLevel => PrefStore.GetInt(ConstantUtils.PKEY_LEVEL, 1);
 
     // Currencies. No clamping: callers test the balance before they spend.
 

@@ -183,6 +183,18 @@ public sealed class DockTests : IDisposable
         Assert.Equal(2, boxes.Count);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    [InlineData(int.MinValue)]
+    public void A_stored_level_below_1_opens_the_slots_of_level_1(int stored)
+    {
+        Use(stored, "1-1-2");
+        board.Build([], slots: 3);
+        Assert.Equal([0, 1], Indices(board.Dock.activeSlots));
+        Assert.NotNull(ActionManager.GetEmptyDockSlot!());
+    }
+
     [Fact]
     public void With_no_usable_slot_the_dock_counts_as_jammed()
     {

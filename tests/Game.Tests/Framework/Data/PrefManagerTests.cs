@@ -39,6 +39,23 @@ public sealed class PrefManagerTests : IDisposable
         Assert.Equal(TimeSpan.Zero, PrefManager.GetSavedStatisticInfo(StatisticCardType.GameTime));
     }
 
+    // Below 1 (an edited file, the tester's previous-level key) every reader sees level 1; at the last whole number a
+    // win keeps it there instead of wrapping round to the lowest.
+    [Theory]
+    [InlineData(0, 1, 2)]
+    [InlineData(-7, 1, 2)]
+    [InlineData(int.MinValue, 1, 2)]
+    [InlineData(1, 1, 2)]
+    [InlineData(int.MaxValue - 1, int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    public void The_level_reads_as_at_least_1_and_a_win_never_wraps_it(int stored, int read, int afterWin)
+    {
+        PrefManager.SetLevel(stored);
+        Assert.Equal(read, PrefManager.GetLevel);
+        PrefManager.IncrementLevel();
+        Assert.Equal(afterWin, PrefManager.GetLevel);
+    }
+
     public static TheoryData<string, Action, string, int> Writes => new()
     {
         { "SetLevel", () => PrefManager.SetLevel(7), "Level", 7 },
