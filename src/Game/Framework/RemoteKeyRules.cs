@@ -14,6 +14,7 @@ public sealed class RemoteKeyRules : IRemoteValueRules
     private const string Number = "a number";
     private const string TrueOrFalse = "true or false";
     private const string NumberList = "a list of whole numbers separated by \"-\"";
+    private const string DockFunnel = "a list of whole numbers separated by \"-\" that opens at least two slots at level 1";
     private const string OfferList = "a list of offers with all their \"_\" pieces";
 
     private static readonly Dictionary<string, (Func<string, bool> Reads, string Takes)> Readings = new(StringComparer.Ordinal)
@@ -38,7 +39,7 @@ public sealed class RemoteKeyRules : IRemoteValueRules
         ["coffee_break_gift_status"] = (IsBool, TrueOrFalse),
         ["daily_gift_panel_active"] = (IsBool, TrueOrFalse),
         ["worker_go_out"] = (IsBool, TrueOrFalse),
-        ["dock_slot_activation_funnel"] = (IsIntList, NumberList),
+        ["dock_slot_activation_funnel"] = (static text => text.TryGetRemoteLevelOrder(out var levels) && RemoteManager.OpensEnoughSlots(levels), DockFunnel),
         ["hard_level_funnel"] = (IsIntList, NumberList),
         ["color_assist_fail_count"] = (IsIntList, NumberList),
         ["level_funnel"] = (IsIntList, NumberList),

@@ -9,9 +9,27 @@ namespace VelmoraGames;
 /// with the built-in default for an absent or unparsable value. A list with a piece that is not a number,
 /// or an offer entry with too few pieces, gives that key's default list; a lookup past the end of a list
 /// gives that one lookup's default. A present value that does not parse is reported once in the log.
+/// <para>Every number has a range; a value outside it is brought to the nearest end, with one log line naming the key:</para>
+/// <list type="table">
+/// <item><term>"rate_us_request"</term><description>1 to 10,000 (a level)</description></item>
+/// <item><term>"interstitial_first_time", "interstitial_time", "rw_offer_first_activation_time", "rw_offer_loop_activation_time", "fake_ad_cooldown"</term><description>0 to 3,600 seconds</description></item>
+/// <item><term>"no_thanks_delay"</term><description>0 to 10 seconds</description></item>
+/// <item><term>"game_end_win_wait_time", "game_end_fail_wait_time", "game_end_revive_wait_time"</term><description>0 to 30 seconds</description></item>
+/// <item><term>"emoji_cooldown"</term><description>0.1 to 600 seconds</description></item>
+/// <item><term>"coffee_break_gift_amount"</term><description>0 to 100</description></item>
+/// <item><term>"assist_color_remove_per_fail"</term><description>0 to 9 (colours)</description></item>
+/// <item><term>"revive_price"</term><description>at most 1,000,000; below 0 the end screen charges the default</description></item>
+/// <item><term>"level_gift_money_multiplier", "claim_rw_gift_multiplier"</term><description>at most 1,000; below 1 the end screen pays the default</description></item>
+/// <item><term>"dock_slot_activation_funnel"</term><description>each level 1 to 10,000, and at least <see cref="MinimumOpenSlots"/> slots open from level 1, else the default list</description></item>
+/// </list>
 /// </summary>
 public sealed class RemoteManager : Component
 {
+    /// <summary>Slots a level must have open from the start: a linked pair takes two neighbouring ones.</summary>
+    public const int MinimumOpenSlots = 2;
+
+    private const int HighestUnlockLevel = 10_000;
+
     private static readonly string[] OfferNames = Enum.GetNames<OfferType>();
     private static RemoteManager? instance;
     private static Runtime? instanceRuntime;
@@ -130,33 +148,33 @@ public sealed class RemoteManager : Component
     public void Init()
     {
         var config = VelmoraRemoteConfig.Instance;
-        rateUsRequest = ReadInt(config, "rate_us_request", 45);
-        firstInterTime = ReadInt(config, "interstitial_first_time", 150);
-        interstitialTime = ReadInt(config, "interstitial_time", 70);
+        rateUsRequest = ReadInt(config, "rate_us_request", 45, 1, 10_000);
+        firstInterTime = ReadInt(config, "interstitial_first_time", 150, 0, 3_600);
+        interstitialTime = ReadInt(config, "interstitial_time", 70, 0, 3_600);
         interstitialActive = ReadBool(config, "interstitial_active", true);
-        noThanksButtonDelay = ReadFloat(config, "no_thanks_delay", 2f);
+        noThanksButtonDelay = ReadFloat(config, "no_thanks_delay", 2f, 0f, 10f);
         coffeeBreakGiftStatus = ReadBool(config, "coffee_break_gift_status", true);
-        coffeeBreakGiftAmount = ReadFloat(config, "coffee_break_gift_amount", 0.5f);
+        coffeeBreakGiftAmount = ReadFloat(config, "coffee_break_gift_amount", 0.5f, 0f, 100f);
         appOpenToken = config.Get("app_open_token", "app_open_token");
         OfferActivationFunnel = ReadList(config, "offer_activation_funnel", ConstantUtils.OFFER_ACTIVATION_FUNNEL, ParseOfferOrder);
         offerRemoteData = ReadList(config, "rw_offer_data", ConstantUtils.RW_OFFER_DATA, ParseOfferData);
-        rWOfferFirstActivationTime = ReadInt(config, "rw_offer_first_activation_time", 90);
-        rWOfferLoopActivationTime = ReadInt(config, "rw_offer_loop_activation_time", 80);
+        rWOfferFirstActivationTime = ReadInt(config, "rw_offer_first_activation_time", 90, 0, 3_600);
+        rWOfferLoopActivationTime = ReadInt(config, "rw_offer_loop_activation_time", 80, 0, 3_600);
         dailyGiftPanelActive = ReadBool(config, "daily_gift_panel_active", true);
         dailyGiftFunnel = config.Get("daily_gift_panel_funnel", ConstantUtils.DAILY_GIFT_FUNNEL);
-        gameEndWinWaitTime = ReadFloat(config, "game_end_win_wait_time", 0.2f);
-        gameEndFailWaitTime = ReadFloat(config, "game_end_fail_wait_time", 2f);
-        gameEndReviveWaitTime = ReadFloat(config, "game_end_revive_wait_time", 2f);
-        dockSlotActivationFunnel = config.GetIntList("dock_slot_activation_funnel", ConstantUtils.DOCK_SLOT_ACTIVATION_FUNNEL);
+        gameEndWinWaitTime = ReadFloat(config, "game_end_win_wait_time", 0.2f, 0f, 30f);
+        gameEndFailWaitTime = ReadFloat(config, "game_end_fail_wait_time", 2f, 0f, 30f);
+        gameEndReviveWaitTime = ReadFloat(config, "game_end_revive_wait_time", 2f, 0f, 30f);
+        dockSlotActivationFunnel = ReadDockFunnel(config);
         workerGoOutState = ReadBool(config, "worker_go_out", false);
-        revivePrice = ReadInt(config, "revive_price", 900);
-        fakeAdCooldown = ReadInt(config, "fake_ad_cooldown", 20);
+        revivePrice = ReadInt(config, "revive_price", 900, int.MinValue, 1_000_000);
+        fakeAdCooldown = ReadInt(config, "fake_ad_cooldown", 20, 0, 3_600);
         hardLevelFunnel = config.GetIntList("hard_level_funnel", ConstantUtils.HARD_LEVEL_FUNNEL);
         colorAssistFailCountFunnel = config.GetIntList("color_assist_fail_count", ConstantUtils.COLOR_ASSIST_FAIL_COUNT);
-        assistColorRemovePerFail = ReadInt(config, "assist_color_remove_per_fail", 1);
-        emojiCooldown = ReadFloat(config, "emoji_cooldown", 5f);
-        levelGiftMoneyMultiplier = ReadFloat(config, "level_gift_money_multiplier", 1f);
-        claimRWGiftMultiplier = ReadInt(config, "claim_rw_gift_multiplier", 3);
+        assistColorRemovePerFail = ReadInt(config, "assist_color_remove_per_fail", 1, 0, 9);
+        emojiCooldown = ReadFloat(config, "emoji_cooldown", 5f, 0.1f, 600f);
+        levelGiftMoneyMultiplier = ReadFloat(config, "level_gift_money_multiplier", 1f, float.MinValue, 1_000f);
+        claimRWGiftMultiplier = ReadInt(config, "claim_rw_gift_multiplier", 3, int.MinValue, 1_000);
     }
 
     /// <summary>The level from which the dock slot at <paramref name="slotIndex"/> unlocks; past the remote list, the default list's entry (1).</summary>
@@ -255,12 +273,47 @@ public sealed class RemoteManager : Component
         : index >= 0 && index < defaults.Length ? defaults[index]
         : fallback;
 
-    private static int ReadInt(VelmoraRemoteConfig config, string key, int def)
+    private static int ReadInt(VelmoraRemoteConfig config, string key, int def, int min, int max)
     {
-        if (config.TryGetInt(key, out var value))
-            return value;
-        ReportUnparsed(config, key, "a whole number", def.ToString(CultureInfo.InvariantCulture));
-        return def;
+        if (!config.TryGetInt(key, out var value))
+        {
+            ReportUnparsed(config, key, "a whole number", def.ToString(CultureInfo.InvariantCulture));
+            return def;
+        }
+        var kept = Math.Clamp(value, min, max);
+        if (kept != value) ReportClamped(key, value.ToString(CultureInfo.InvariantCulture), min.ToString(CultureInfo.InvariantCulture), max.ToString(CultureInfo.InvariantCulture), kept.ToString(CultureInfo.InvariantCulture));
+        return kept;
+    }
+
+    // A list that opens fewer than two slots at level 1 would leave the first levels without a move (a list of 999s
+    // locks every slot); such a list is refused as a whole. A level past the range is brought into it.
+    private static int[] ReadDockFunnel(VelmoraRemoteConfig config)
+    {
+        const string key = "dock_slot_activation_funnel";
+        var levels = config.GetIntList(key, ConstantUtils.DOCK_SLOT_ACTIVATION_FUNNEL);
+        if (!OpensEnoughSlots(levels))
+        {
+            Runtime.Current.Log.Warning($"Remote value \"{key}\" = \"{string.Join('-', levels)}\" opens fewer than {MinimumOpenSlots} dock slots at level 1; using the default \"{ConstantUtils.DOCK_SLOT_ACTIVATION_FUNNEL}\".");
+            return DefaultDockSlotLevels;
+        }
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var kept = Math.Clamp(levels[i], 1, HighestUnlockLevel);
+            if (kept == levels[i]) continue;
+            ReportClamped($"{key}[{i}]", levels[i].ToString(CultureInfo.InvariantCulture), "1", HighestUnlockLevel.ToString(CultureInfo.InvariantCulture), kept.ToString(CultureInfo.InvariantCulture));
+            levels[i] = kept;
+        }
+        return levels;
+    }
+
+    /// <summary>Whether a dock funnel opens at least <see cref="MinimumOpenSlots"/> slots at level 1.</summary>
+    public static bool OpensEnoughSlots(int[] levels)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        var open = 0;
+        foreach (var level in levels)
+            if (level <= 1) open++;
+        return open >= MinimumOpenSlots;
     }
 
     private static bool ReadBool(VelmoraRemoteConfig config, string key, bool def)
@@ -271,13 +324,20 @@ public sealed class RemoteManager : Component
         return def;
     }
 
-    private static float ReadFloat(VelmoraRemoteConfig config, string key, float def)
+    private static float ReadFloat(VelmoraRemoteConfig config, string key, float def, float min, float max)
     {
-        if (config.TryGetFloat(key, out var value))
-            return value;
-        ReportUnparsed(config, key, "a number", def.ToString(CultureInfo.InvariantCulture));
-        return def;
+        if (!config.TryGetFloat(key, out var value))
+        {
+            ReportUnparsed(config, key, "a number", def.ToString(CultureInfo.InvariantCulture));
+            return def;
+        }
+        var kept = Math.Clamp(value, min, max);
+        if (kept != value) ReportClamped(key, value.ToString(CultureInfo.InvariantCulture), min.ToString(CultureInfo.InvariantCulture), max.ToString(CultureInfo.InvariantCulture), kept.ToString(CultureInfo.InvariantCulture));
+        return kept;
     }
+
+    private static void ReportClamped(string key, string value, string min, string max, string kept) =>
+        Runtime.Current.Log.Warning($"Remote value \"{key}\" = {value} is outside {min} to {max}; using {kept}.");
 
     private static List<T> ReadList<T>(VelmoraRemoteConfig config, string key, string def, Func<string, List<T>?> parse)
     {

@@ -198,8 +198,8 @@ public sealed class DockTests : IDisposable
     [Fact]
     public void With_no_usable_slot_the_dock_counts_as_jammed()
     {
-        Use(1, "3-3-3");
-        board.Build([], slots: 3);
+        Use(1, "1-1-1");
+        board.Build([], null, 3, 0, 1, 2);
         Assert.Empty(board.Dock.activeSlots);
         Assert.True(ActionManager.IsAllSlotsAreFull!());
         Assert.Null(ActionManager.GetEmptyDockSlot!());

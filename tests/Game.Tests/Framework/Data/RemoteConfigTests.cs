@@ -96,13 +96,13 @@ public sealed class RemoteConfigTests : IDisposable
     [Theory]
     [InlineData("rate_us_request", "abc", "RateUsRequest", 45)]
     [InlineData("rate_us_request", " 12 ", "RateUsRequest", 12)]
-    [InlineData("rate_us_request", "-3", "RateUsRequest", -3)]
+    [InlineData("rate_us_request", "-3", "RateUsRequest", 1)]
     [InlineData("rate_us_request", "1.5", "RateUsRequest", 45)]
     [InlineData("rate_us_request", "", "RateUsRequest", 45)]
     [InlineData("revive_price", "99999999999", "RevivePrice", 900)]
     [InlineData("game_end_win_wait_time", "0.5", "GameEndWinWaitTime", 0.5f)]
     [InlineData("game_end_win_wait_time", "1,5", "GameEndWinWaitTime", 15f)]
-    [InlineData("game_end_win_wait_time", "1,000.25", "GameEndWinWaitTime", 1000.25f)]
+    [InlineData("game_end_win_wait_time", "1,000.25", "GameEndWinWaitTime", 30f)]
     [InlineData("game_end_win_wait_time", " 2.5e-1 ", "GameEndWinWaitTime", 0.25f)]
     [InlineData("game_end_win_wait_time", "NaN", "GameEndWinWaitTime", 0.2f)]
     [InlineData("game_end_win_wait_time", "Infinity", "GameEndWinWaitTime", 0.2f)]
@@ -117,6 +117,60 @@ public sealed class RemoteConfigTests : IDisposable
     public void Scalar_values_parse_by_their_type_or_give_the_default(string key, string text, string property, object expected)
     {
         Assert.Equal(expected, Read(ViewOf((key, text)), property));
+    }
+
+    // Key, remote text, property read, value used: outside its range a number is brought to the nearest end.
+    [Theory]
+    [InlineData("game_end_win_wait_time", "3000", "GameEndWinWaitTime", 30f)]
+    [InlineData("game_end_win_wait_time", "1e30", "GameEndWinWaitTime", 30f)]
+    [InlineData("game_end_fail_wait_time", "-2", "GameEndFailWaitTime", 0f)]
+    [InlineData("game_end_revive_wait_time", "45.5", "GameEndReviveWaitTime", 30f)]
+    [InlineData("no_thanks_delay", "600", "OfferNoThanksDelay", 10f)]
+    [InlineData("emoji_cooldown", "0", "EmojiCooldown", 0.1f)]
+    [InlineData("coffee_break_gift_amount", "1e9", "CoffeeBreakGiftAmount", 100f)]
+    [InlineData("level_gift_money_multiplier", "1e30", "LevelGiftMoneyMultiplier", 1000f)]
+    [InlineData("rate_us_request", "2147483647", "RateUsRequest", 10000)]
+    [InlineData("interstitial_time", "-70", "InterstitialTime", 0)]
+    [InlineData("interstitial_first_time", "99999", "FirstInterTime", 3600)]
+    [InlineData("fake_ad_cooldown", "86400", "FakeAdCooldown", 3600)]
+    [InlineData("assist_color_remove_per_fail", "50", "AssistColorRemovePerFail", 9)]
+    [InlineData("revive_price", "2000000000", "RevivePrice", 1000000)]
+    [InlineData("claim_rw_gift_multiplier", "100000", "ClaimRWGiftMultiplier", 1000)]
+    public void A_number_outside_its_range_is_brought_into_it_with_one_line_naming_the_key(string key, string text, string property, object expected)
+    {
+        Assert.Equal(expected, Read(ViewOf((key, text)), property));
+        var line = Assert.Single(rt.Lines).Line;
+        Assert.Contains($"\"{key}\"", line);
+        Assert.Contains("outside", line);
+    }
+
+    [Theory]
+    [InlineData("1-1-1-1-1-1", true)]
+    [InlineData("1-1", true)]
+    [InlineData("1-9-1", true)]
+    [InlineData("1-2-2-2-2-2", false)]
+    [InlineData("999-999-999-999-999-999", false)]
+    [InlineData("3-5-8", false)]
+    [InlineData("1", false)]
+    public void A_dock_funnel_must_open_two_slots_at_level_1_or_the_default_is_used_with_one_line(string text, bool kept)
+    {
+        var view = ViewOf(("dock_slot_activation_funnel", text));
+        var levels = text.Split('-').Select(t => int.Parse(t, CultureInfo.InvariantCulture)).ToArray();
+        for (var slot = 0; slot < 6; slot++)
+            Assert.Equal(kept && slot < levels.Length ? levels[slot] : 1, view.GetSlotActivationLevel(slot));
+        Assert.Equal(kept ? 0 : 1, rt.Lines.Count(l => l.Line.Contains("\"dock_slot_activation_funnel\"", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_dock_funnel_that_locks_every_slot_is_refused_from_the_cache_file_too()
+    {
+        File.WriteAllText(VelmoraRemoteConfig.CacheFilePath!, "{\"tag\": \"\", \"remoteParams\": [{\"key\": \"dock_slot_activation_funnel\", \"value\": \"999-999-999-999-999-999\"}]}");
+        Assert.True(VelmoraRemoteConfig.LoadCacheFile());
+        var view = new SceneObject("view").AddComponent<RemoteManager>();
+        view.Init();
+        Assert.Equal(1, view.GetSlotActivationLevel(0));
+        Assert.Equal(1, view.GetSlotActivationLevel(5));
+        Assert.Contains(rt.Lines, l => l.Line.Contains("\"dock_slot_activation_funnel\"", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -164,8 +218,10 @@ public sealed class RemoteConfigTests : IDisposable
 
     // "dock_slot_activation_funnel" text, slot index, level from which it unlocks.
     [Theory]
-    [InlineData("3-5-8", 0, 3)]
-    [InlineData("3-5-8", 2, 8)]
+    [InlineData("1-1-3-5-8", 2, 3)]
+    [InlineData("1-1-3-5-8", 4, 8)]
+    [InlineData("3-5-8", 0, 1)]
+    [InlineData("3-5-8", 2, 1)]
     [InlineData("3-5", 4, 1)]
     [InlineData("3-5", 9, 1)]
     [InlineData("3-5", -1, 1)]
