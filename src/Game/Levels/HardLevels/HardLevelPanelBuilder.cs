@@ -20,15 +20,15 @@ public static class HardLevelPanelBuilder
     private static readonly Color Glow = Color.FromHex("#FF6B7F").WithAlpha(0.35f);
     private static readonly Color SmallSkull = Color.FromHex("#FFD3DA");
 
-    // Where the small skulls sit around the big one, and how big each is.
+    // Where the small skulls sit around the big one, and how big each is: all within the height a landscape window leaves.
     private static readonly (Vector2 Position, float Size, float Tilt)[] SmallSkullPlaces =
     [
         (new Vector2(-330f, 260f), 130f, 14f),
         (new Vector2(330f, 250f), 120f, -12f),
         (new Vector2(-380f, -40f), 100f, -8f),
         (new Vector2(385f, -60f), 110f, 10f),
-        (new Vector2(-250f, 420f), 80f, -18f),
-        (new Vector2(240f, 430f), 90f, 16f),
+        (new Vector2(-210f, 290f), 80f, -18f),
+        (new Vector2(205f, 300f), 90f, 16f),
     ];
 
     /// <summary>The skull picture (white with dark sockets), shared by the announcement and the badge.</summary>
