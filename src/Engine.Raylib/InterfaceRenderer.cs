@@ -70,12 +70,25 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
             scissorOn = false;
         }
 
+        DrawFocusRing();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         items.Clear();
     }
 
     public void Dispose() => sprites.Dispose();
+
+    /// <summary>The keyboard's focus: a white ring inside a dark one, so it reads on light and dark ground alike.</summary>
+    private void DrawFocusRing()
+    {
+        if (runtime.GetSystem<InterfaceSystem>() is not { } system || !system.Keyboard.TryGetRing(out var r)) return;
+        var scale = MathF.Max(1f, MathF.Min(runtime.Screen.Width, runtime.Screen.Height) / 540f);
+        var gap = 6f * scale;
+        var outer = new RlRectangle(r.X - gap, r.Y - gap, r.Width + (2f * gap), r.Height + (2f * gap));
+        var inner = new RlRectangle(outer.X + (3f * scale), outer.Y + (3f * scale), outer.Width - (6f * scale), outer.Height - (6f * scale));
+        Rl.DrawRectangleRoundedLinesEx(outer, 0.3f, 8, 3f * scale, new RlColor(40, 40, 60, 230));
+        Rl.DrawRectangleRoundedLinesEx(inner, 0.3f, 8, 3f * scale, RlColor.White);
+    }
 
     private void SetScissor(in InterfaceDrawItem item)
     {

@@ -19,6 +19,12 @@ public static class WindowRunner
         [KeyboardKey.KpEnter] = Keys.Enter,
         [KeyboardKey.Space] = Keys.Space,
         [KeyboardKey.M] = Keys.M,
+        [KeyboardKey.Tab] = Keys.Tab,
+        [KeyboardKey.Right] = Keys.Right,
+        [KeyboardKey.Left] = Keys.Left,
+        [KeyboardKey.Down] = Keys.Down,
+        [KeyboardKey.Up] = Keys.Up,
+        [KeyboardKey.H] = Keys.H,
         [KeyboardKey.N] = Keys.N,
         [KeyboardKey.P] = Keys.P,
     };

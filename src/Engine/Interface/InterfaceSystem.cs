@@ -24,6 +24,9 @@ public sealed class InterfaceSystem : IFrameSystem
 
     private Runtime Owner => owner ?? Runtime.Current;
 
+    /// <summary>The keyboard's focus over the buttons (arrows, Tab, Enter, Space).</summary>
+    public KeyboardFocus Keyboard { get; } = new();
+
     /// <summary>Screen pixels the pointer must travel from the press before a scroll view takes it as a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
@@ -101,6 +104,7 @@ public sealed class InterfaceSystem : IFrameSystem
 
         hoveredButton?.ApplyLook();
         pressedButton?.ApplyLook();
+        Keyboard.Update(runtime, this);
         // Last, because a click handler may tear down the very interface it sits in.
         clicked?.OnClick.Invoke();
     }

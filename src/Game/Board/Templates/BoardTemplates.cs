@@ -38,10 +38,12 @@ public static class BoardTemplates
         runtime.Templates.Register(DockSlot, BuildDockSlot);
     }
 
-    /// <summary>The scene-wide parts of the board: tap input and the lost-level counter.</summary>
+    /// <summary>The scene-wide parts of the board: tap and keyboard input and the lost-level counter.</summary>
     public static void BuildSceneParts()
     {
-        new SceneObject("RaycastController").AddComponent<RaycastController>();
+        var input = new SceneObject("RaycastController");
+        input.AddComponent<RaycastController>();
+        input.AddComponent<BoxKeyboardFocus>();
         new SceneObject("ItemListener").AddComponent<ItemListener>();
     }
 

@@ -1,0 +1,150 @@
+using System.Numerics;
+
+namespace LandmarkCrew.Engine;
+
+/// <summary>
+/// Playing the interface with the keyboard: the arrow keys move a focus to the nearest button that way, Tab to the
+/// next one in reading order (top to bottom, left to right), and Enter or Space clicks the focused button. Only
+/// buttons a tap could reach take the focus: interactable, with nothing else catching taps over their middle, so
+/// a panel over the screen keeps the focus on its own buttons. A press of the pointer drops the focus. The window
+/// draws a ring around <see cref="TryGetRing"/>; game code can put that ring on something of its own (a box on the
+/// board) with <see cref="ShowRing"/> while it handles the keys itself (<see cref="Enabled"/> false).
+/// <para>Nothing is allocated unless a key is pressed.</para>
+/// </summary>
+public sealed class KeyboardFocus
+{
+    private readonly List<Button> reachable = [];
+    private readonly List<Canvas> canvases = [];
+    private Rect? ring;
+
+    /// <summary>When false the keys are left to the game and no button keeps the focus.</summary>
+    public bool Enabled { get; set; } = true;
+
+    public Button? Focused { get; private set; }
+
+    /// <summary>Screen pixels (top-left origin) of the focus ring to draw this frame, if any.</summary>
+    public bool TryGetRing(out Rect screenRect)
+    {
+        if (ring is { } r)
+        {
+            screenRect = r;
+            return true;
+        }
+        if (Focused is { IsAlive: true } f && f.IsInteractable() && ScreenRectOf(f) is { } rect)
+        {
+            screenRect = rect;
+            return true;
+        }
+        screenRect = default;
+        return false;
+    }
+
+    /// <summary>Puts the ring on a screen rectangle of the game's choosing (null: back to the focused button, if any).</summary>
+    public void ShowRing(Rect? screenRect) => ring = screenRect;
+
+    /// <summary>Moves the focus to <paramref name="button"/> (null clears it).</summary>
+    public void Focus(Button? button) => Focused = button;
+
+    internal void Update(Runtime runtime, InterfaceSystem system)
+    {
+        var input = runtime.Input;
+        if (input.WasPressedThisFrame) Focused = null;
+        if (!Enabled)
+        {
+            Focused = null;
+            return;
+        }
+        var direction = NavigationKeys.DirectionPressed(input);
+        var next = input.IsKeyPressed(Keys.Tab);
+        var press = input.IsKeyPressed(Keys.Enter) || input.IsKeyPressed(Keys.Space);
+        if (direction is null && !next && !press) return;
+
+        CollectReachable(runtime, system);
+        if (Focused is not null && !reachable.Contains(Focused)) Focused = null;
+        if (press)
+        {
+            // Enter with nothing focused focuses first, so a first press never clicks something unseen.
+            if (Focused is { } f) f.Click();
+            else Focused = First();
+            return;
+        }
+        if (Focused is null)
+        {
+            Focused = First();
+            return;
+        }
+        Focused = next ? NextInReadingOrder(Focused) : Nearest(Focused, direction!.Value) ?? Focused;
+    }
+
+    private Button? First()
+    {
+        Button? best = null;
+        foreach (var b in reachable)
+            if (best is null || ReadingOrder(b, best) < 0) best = b;
+        return best;
+    }
+
+    private Button NextInReadingOrder(Button from)
+    {
+        Button? after = null;
+        foreach (var b in reachable)
+            if (ReadingOrder(b, from) > 0 && (after is null || ReadingOrder(b, after) < 0)) after = b;
+        return after ?? First() ?? from;
+    }
+
+    private Button? Nearest(Button from, Vector2 direction)
+    {
+        var origin = CentreOf(from);
+        Button? best = null;
+        var bestCost = float.MaxValue;
+        foreach (var b in reachable)
+        {
+            if (b == from) continue;
+            var cost = NavigationKeys.Cost(origin, CentreOf(b), direction);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = b;
+            }
+        }
+        return best;
+    }
+
+    private int ReadingOrder(Button a, Button b) => NavigationKeys.ReadingOrder(CentreOf(a), CentreOf(b));
+
+    private static Vector2 CentreOf(Button b) => ScreenRectOf(b) is { } r ? new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2)) : Vector2.Zero;
+
+    private static Rect? ScreenRectOf(Button b)
+    {
+        var rt = b.SceneObject.RectTransform;
+        return rt.Canvas is { } canvas ? canvas.CanvasRectToScreen(rt.GetWorldRect()) : null;
+    }
+
+    private void CollectReachable(Runtime runtime, InterfaceSystem system)
+    {
+        reachable.Clear();
+        Canvas.CollectCanvases(runtime, canvases);
+        foreach (var canvas in canvases)
+            if (canvas.IsActiveAndEnabled) Collect(canvas.RectTransform);
+        for (var i = reachable.Count - 1; i >= 0; i--)
+        {
+            var b = reachable[i];
+            var hit = system.RaycastTopmost(CentreOf(b));
+            if (!IsInside(hit, b)) reachable.RemoveAt(i);
+        }
+    }
+
+    private void Collect(RectTransform t)
+    {
+        if (t.SceneObject.GetComponent<Button>() is { } b && b.IsInteractable()) reachable.Add(b);
+        for (var i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i) is RectTransform child && child.SceneObject.ActiveSelf) Collect(child);
+    }
+
+    private static bool IsInside(Graphic? hit, Button button)
+    {
+        for (Transform? t = hit?.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject == button.SceneObject) return true;
+        return false;
+    }
+}

@@ -1,0 +1,77 @@
+using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Tests.Ui.EndScreens;
+using LandmarkCrew.Game.Ui;
+using LandmarkCrew.Game.Ui.EndScreens;
+using LandmarkCrew.Game.Ui.Statistics;
+using VelmoraGames;
+
+namespace LandmarkCrew.Game.Tests.Board;
+
+/// <summary>The game played with the keyboard alone: no pointer event is sent, only key presses.</summary>
+public sealed class KeyboardPlayTests
+{
+    [Fact]
+    public void Level_one_and_its_win_screen_are_played_with_keys_only()
+    {
+        using var game = new EndScreenHost(level: 1);
+        var keyboard = InterfaceSystem.Ensure(game.Runtime).Keyboard;
+
+        // A player who taps whatever box the ring is on, then moves the ring on: level 1 forgives that.
+        for (var turn = 0; turn < 200 && game.Wins == 0; turn++)
+        {
+            Press(game, Keys.Tab);
+            Press(game, Keys.Enter);
+            game.Host.RunRealSeconds(0.5);
+        }
+        Assert.Equal(1, game.Wins);
+        game.WaitFor(() => game.Shows(PanelType.GameWinPanel), "the win screen");
+        game.Host.RunRealSeconds(UIPanelBase.OpenDuration + 0.05);
+
+        // Statistics first (if shown), then the win screen's Next, each reached by Tab and pressed with Enter.
+        for (var step = 0; step < 60 && game.Reloads == 0; step++)
+        {
+            var target = game.Runtime.Scenes.FindObjectOfType<StatisticPanel>() is { IsShowing: true } statistics
+                ? statistics.closeButton
+                : Next(game);
+            if (target is not null && keyboard.Focused == target) Press(game, Keys.Enter);
+            else Press(game, Keys.Tab);
+            game.Host.RunRealSeconds(0.1);
+        }
+
+        Assert.True(game.Reloads > 0, "Next was never pressed");
+        game.Host.RunRealSeconds(1);
+        Assert.Equal(2, PrefManager.GetLevel);
+    }
+
+    [Fact]
+    public void Arrows_move_the_ring_between_free_boxes_and_a_pointer_press_drops_it()
+    {
+        using var game = new EndScreenHost(level: 3);
+        var focus = game.Runtime.Scenes.FindObjectOfType<LandmarkCrew.Game.Board.BoxKeyboardFocus>()!;
+
+        Press(game, Keys.Right);
+        var first = focus.Focused;
+        Assert.NotNull(first);
+        Press(game, Keys.Right);
+        Assert.NotNull(focus.Focused);
+        Assert.NotEqual(first, focus.Focused);
+        Assert.True(InterfaceSystem.Ensure(game.Runtime).Keyboard.TryGetRing(out var ring) && ring.Width > 0, "the ring is drawn around the box");
+
+        game.Runtime.Input.Report(new System.Numerics.Vector2(5, 5), true);
+        game.Host.Step();
+        Assert.Null(focus.Focused);
+    }
+
+    private static Button? Next(EndScreenHost game)
+    {
+        var offered = new List<(EndScreenChoice Choice, Button Button)>();
+        game.Panel.GetOfferedChoices(offered);
+        return offered.Find(o => o.Choice == EndScreenChoice.Next).Button;
+    }
+
+    private static void Press(EndScreenHost game, int key)
+    {
+        game.Runtime.Input.ReportKeyPressed(key);
+        game.Host.Step();
+    }
+}
