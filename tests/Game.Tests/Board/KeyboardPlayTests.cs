@@ -1,4 +1,6 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Tests.Ui.EndScreens;
 using LandmarkCrew.Game.Ui;
 using LandmarkCrew.Game.Ui.EndScreens;
@@ -47,8 +49,16 @@ public sealed class KeyboardPlayTests
     public void Arrows_move_the_ring_between_free_boxes_and_a_pointer_press_drops_it()
     {
         using var game = new EndScreenHost(level: 3);
-        var focus = game.Runtime.Scenes.FindObjectOfType<LandmarkCrew.Game.Board.BoxKeyboardFocus>()!;
+        var focus = game.Runtime.Scenes.FindObjectOfType<BoxKeyboardFocus>()!;
 
+        // A first level starts guided, one box at a time: those taps are made with the keys too.
+        for (var guided = 0; guided < 20 && FreeBoxes(game) < 2; guided++)
+        {
+            Press(game, Keys.Right);
+            Press(game, Keys.Enter);
+            game.Host.RunRealSeconds(0.5);
+        }
+        Assert.True(FreeBoxes(game) >= 2, "the guided taps never gave the board back");
         Press(game, Keys.Right);
         var first = focus.Focused;
         Assert.NotNull(first);
@@ -60,6 +70,19 @@ public sealed class KeyboardPlayTests
         game.Runtime.Input.Report(new System.Numerics.Vector2(5, 5), true);
         game.Host.Step();
         Assert.Null(focus.Focused);
+    }
+
+    private static int FreeBoxes(EndScreenHost game)
+    {
+        var over = new List<ToolBox>();
+        var free = 0;
+        foreach (var box in game.Runtime.Scenes.FindObjectOfType<LevelController>()!.Tools)
+        {
+            over.Clear();
+            box.CollectItemsOverMe(over);
+            if (box.CanClick && box.State == ToolBoxState.OnBoard && over.Count == 0) free++;
+        }
+        return free;
     }
 
     private static Button? Next(EndScreenHost game)
