@@ -50,8 +50,16 @@ public static class WindowRunner
         RaylibAudioStream? speaker = null;
         if (window.IsAudioAvailable && audioSystem is not null)
         {
-            speaker = new RaylibAudioStream();
-            audioSystem.AddOutput(speaker);
+            try
+            {
+                speaker = new RaylibAudioStream();
+                audioSystem.AddOutput(speaker);
+            }
+            catch (InvalidOperationException e)
+            {
+                // A device that opens but takes no stream: the game plays on, silent.
+                runtime.Log.Warning($"No sound: {e.Message}.");
+            }
         }
 
         try

@@ -24,6 +24,19 @@ public sealed partial class AudioOutTests
         Assert.All(offMix, s => Assert.Equal(0, s));
     }
 
+    [Fact]
+    public void A_recording_that_cannot_be_written_is_refused_in_one_line_before_the_game_starts()
+    {
+        var data = AppProcess.TempDirectory();
+        var wav = Path.Combine(data, "no-such-folder", "mix.wav");
+        var (code, output, err) = AppProcess.Run(["--headless", "--frames", "5", "--data-dir", data, "--audio-out", wav]);
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(wav, line, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", err + output, StringComparison.Ordinal);
+    }
+
     private static (short[] Samples, double PlayedSeconds) Record(bool soundOn)
     {
         var data = AppProcess.TempDirectory();
