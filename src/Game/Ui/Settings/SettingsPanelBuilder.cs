@@ -96,6 +96,7 @@ public static class SettingsPanelBuilder
         dimButton.OnClick.AddListener(panel.Close);
 
         panel.volumeSliders = [.. rows.Sliders];
+        panel.card = card;
         panel.TakeDefaultScale();
         return panel;
     }

@@ -21,6 +21,12 @@ public sealed class StandardSettingsPanel : SettingsPanelBase
     /// <summary>The volume sliders of the panel, brought up to date whenever it opens.</summary>
     public VolumeSlider[] volumeSliders = [];
 
+    /// <summary>The card, shrunk when it opens should the window be too short (landscape) to hold it.</summary>
+    public RectTransform? card;
+
+    /// <summary>Room kept free around the card, in canvas units.</summary>
+    public const float Margin = 60f;
+
     private bool holdsPause;
 
     public bool IsOpen => panelGO is { ActiveSelf: true };
@@ -53,13 +59,22 @@ public sealed class StandardSettingsPanel : SettingsPanelBase
         RefreshButtons();
         foreach (var slider in volumeSliders) slider.Refresh();
         panelGO.Transform.LocalScale = Vector3.Zero;
-        panelGO.Transform.Scale(panelDefaultScale, OpenDuration).SetEase(Ease.OutBack).SetUpdate(true).SetId(id);
+        panelGO.Transform.Scale(panelDefaultScale * FitFactor(), OpenDuration).SetEase(Ease.OutBack).SetUpdate(true).SetId(id);
     }
 
     /// <summary>Every change of a setting goes through the one place that applies them all.</summary>
     public void OnPanelButtonClicked(SettingsButtonType buttonType, bool isActive) => AudioSettings.Apply();
 
     protected override void OnDestroy() => HoldPause(false);
+
+    private float FitFactor()
+    {
+        if (card?.Canvas is not { } canvas) return 1f;
+        var room = canvas.Size - new Vector2(2f * Margin);
+        var size = card.Rect.Size;
+        if (size.X <= 0f || size.Y <= 0f) return 1f;
+        return Math.Clamp(MathF.Min(room.X / size.X, room.Y / size.Y), 0.3f, 1f);
+    }
 
     private void HoldPause(bool hold)
     {
