@@ -1,5 +1,6 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Services.Analytics;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Ui.Settings;
@@ -71,6 +72,7 @@ public static class SettingsPanelBuilder
         rows.Setting(SettingsButtonType.Music);
         rows.Volume(SettingsButtonType.Music);
         rows.Setting(SettingsButtonType.Vibration);
+        rows.Toggle("Play statistics", static () => PlayStatistics.Allowed == true, PlayStatistics.SetAllowed);
 
         card.SizeDelta = new Vector2(CardWidth, top + rows.Height + bottom);
 

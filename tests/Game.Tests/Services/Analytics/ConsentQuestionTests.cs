@@ -1,5 +1,6 @@
 using LandmarkCrew.Game.Services.Analytics;
 using LandmarkCrew.Game.Ui.Consent;
+using LandmarkCrew.Game.Ui.Settings;
 using LandmarkCrew.Platform.Analytics;
 using VelmoraGames;
 
@@ -43,5 +44,20 @@ public sealed class ConsentQuestionTests
 
         Assert.Null(game.Runtime.Scenes.FindObjectOfType<ConsentPanel>(includeInactive: true));
         Assert.True(GameManager.Instance.IsGameStarted);
+    }
+
+    [Fact]
+    public void The_settings_switch_changes_the_answer_both_ways_and_the_sink_follows()
+    {
+        using var game = new StartupHost(showLogo: false).Start();
+        var change = game.Runtime.Scenes.FindObjectsOfType<SettingsSwitch>(includeInactive: true).Single();
+
+        change.OnClicked();
+        Assert.True(PlayStatistics.Allowed);
+        Assert.Equal(AnalyticsConsent.Granted, game.Sink.Consent);
+
+        change.OnClicked();
+        Assert.False(PlayStatistics.Allowed);
+        Assert.Equal(AnalyticsConsent.Denied, game.Sink.Consent);
     }
 }
