@@ -56,6 +56,7 @@ internal sealed class StartupServices : IDisposable
         var testersStart = options.Level is not null || options.Panel is not null;
         ConsentQuestion.AskOnFirstStart = !options.Headless && options.Autoplay is null && !testersStart;
         StartupScene.Register(runtime, new StartupSettings { ShowLogo = !testersStart });
+        if (!testersStart && !options.Headless) JitWarmup.Start(typeof(StartupScene).Assembly, typeof(Runtime).Assembly);
         return new StartupServices(remoteValues, analytics);
     }
 

@@ -4,14 +4,15 @@ using LandmarkCrew.Engine;
 namespace LandmarkCrew.Game.Services.Startup;
 
 /// <summary>
-/// The studio's logo animation, about 1.5 s of real time: the game's name pops in while a toolbox hops in from the
-/// left in three hops, lands with a squash and opens its lid. A click, Space, Enter or Esc skips to the end. At the
+/// The studio's logo animation: the game's name pops in while a toolbox hops in from the left in three hops, lands
+/// with a squash and opens its lid, in 1.3 s of real time; the last pose stays on screen while "Main" is built, so the
+/// logo shows for about 1.5 s. A click, Space, Enter or Esc skips to the end. At the
 /// end it calls <see cref="SDKLogoAnimationEventHandler.OnLogoAnimationCompleted"/> once. The pose is a function of
 /// the time played, so skipping simply jumps to the last pose.
 /// </summary>
 public sealed class StudioLogo : Behaviour
 {
-    public const float Duration = 1.5f;
+    public const float Duration = 1.3f;
 
     private const float HopsEnd = 0.9f;
     private const float StartX = -5f;
@@ -59,7 +60,7 @@ public sealed class StudioLogo : Behaviour
             toolbox.LocalScale = new Vector3(1f + (1f - squash) * 0.5f, squash, 1f + (1f - squash) * 0.5f);
         }
         if (lid is not null)
-            lid.LocalEulerAngles = new Vector3(-105f * Easing.Evaluate(Ease.OutBack, Phase(t, 1.0f, 1.3f)), 0f, 0f);
+            lid.LocalEulerAngles = new Vector3(-105f * Easing.Evaluate(Ease.OutBack, Phase(t, 0.95f, 1.25f)), 0f, 0f);
         if (firstWord is not null) firstWord.LocalScale = new Vector3(Easing.Evaluate(Ease.OutBack, Phase(t, 0.15f, 0.55f)));
         if (secondWord is not null) secondWord.LocalScale = new Vector3(Easing.Evaluate(Ease.OutBack, Phase(t, 0.4f, 0.8f)));
     }

@@ -7,16 +7,16 @@ namespace LandmarkCrew.Game.Tests.Services.Startup;
 public sealed class StartupSequenceTests
 {
     [Fact]
-    public void The_logo_plays_for_a_second_and_a_half_then_Main_loads_once()
+    public void The_logo_plays_its_animation_then_Main_loads_once()
     {
         using var game = new StartupHost().Start();
 
-        game.Host.RunRealSeconds(1.2);
+        game.Host.RunRealSeconds(StudioLogo.Duration - 0.1);
         Assert.False(game.InMain, "the logo is still playing");
         var logo = game.Runtime.Scenes.FindObjectOfType<StudioLogo>()!;
-        Assert.InRange(logo.Played, 1.1f, 1.3f);
+        Assert.InRange(logo.Played, StudioLogo.Duration - 0.15f, StudioLogo.Duration - 0.05f);
 
-        game.Host.RunRealSeconds(0.4);
+        game.Host.RunRealSeconds(0.2);
         Assert.True(game.InMain);
         game.Host.RunRealSeconds(2);
         Assert.Equal(1, game.MainLoads);
