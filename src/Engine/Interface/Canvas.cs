@@ -7,7 +7,9 @@ namespace LandmarkCrew.Engine;
 /// resolution (1080 × 1920 by default) scaled to the window. Canvas coordinates have their origin at the
 /// bottom-left corner with y up; screen pixels (what the pointer reports) have theirs at the top-left with y down.
 /// <para>Scale: <c>ScaleFactor = 2^lerp(log2(screenW / refW), log2(screenH / refH), MatchWidthOrHeight)</c>, so 0
-/// fits the width, 1 the height and 0.5 their geometric mean; the canvas is then screen size / scale factor.</para>
+/// fits the width, 1 the height and 0.5 their geometric mean; with <see cref="CanvasScaleMode.Expand"/> it is the smaller
+/// of the two ratios, so the reference resolution always fits inside the window. The canvas is then screen size / scale
+/// factor. A canvas takes its mode from <see cref="InterfaceSystem.DefaultScaleMode"/> unless <see cref="ScaleMode"/> is set.</para>
 /// <para>Drawing, for a renderer:</para>
 /// <list type="number">
 /// <item><see cref="CollectDrawLists"/> (or <see cref="CollectCanvases"/> then <see cref="CollectDrawList"/> for each)
@@ -34,6 +36,8 @@ public sealed class Canvas : Behaviour
     private Runtime? owner;
     private Vector2 referenceResolution = new(1080, 1920);
     private float matchWidthOrHeight = 0.5f;
+    private CanvasScaleMode? scaleMode;
+    private CanvasScaleMode refreshedMode;
     private bool dirty = true;
     private int screenWidth;
     private int screenHeight;
@@ -59,6 +63,17 @@ public sealed class Canvas : Behaviour
         set
         {
             matchWidthOrHeight = Math.Clamp(value, 0f, 1f);
+            dirty = true;
+        }
+    }
+
+    /// <summary>How the reference resolution is scaled to the window; the interface system's default until set.</summary>
+    public CanvasScaleMode ScaleMode
+    {
+        get => scaleMode ?? Owner.GetSystem<InterfaceSystem>()?.DefaultScaleMode ?? CanvasScaleMode.MatchWidthOrHeight;
+        set
+        {
+            scaleMode = value;
             dirty = true;
         }
     }
@@ -149,13 +164,23 @@ public sealed class Canvas : Behaviour
         var screen = Owner.Screen;
         var w = Math.Max(1, screen.Width);
         var h = Math.Max(1, screen.Height);
-        if (!dirty && w == screenWidth && h == screenHeight) return;
+        var mode = ScaleMode;
+        if (!dirty && w == screenWidth && h == screenHeight && mode == refreshedMode) return;
         dirty = false;
         screenWidth = w;
         screenHeight = h;
-        var logWidth = MathF.Log2(w / referenceResolution.X);
-        var logHeight = MathF.Log2(h / referenceResolution.Y);
-        scaleFactor = MathF.Pow(2f, logWidth + (logHeight - logWidth) * matchWidthOrHeight);
+        refreshedMode = mode;
+        if (mode == CanvasScaleMode.Expand)
+        {
+            scaleFactor = MathF.Min(w / referenceResolution.X, h / referenceResolution.Y);
+        }
+        else
+        {
+            var logWidth = MathF.Log2(w / referenceResolution.X);
+            var logHeight = MathF.Log2(h / referenceResolution.Y);
+            scaleFactor = MathF.Pow(2f, logWidth + (logHeight - logWidth) * matchWidthOrHeight);
+        }
+
         size = new Vector2(w / scaleFactor, h / scaleFactor);
         if (IsLayoutRoot) RectTransform.SetCanvasSize(this, size);
     }

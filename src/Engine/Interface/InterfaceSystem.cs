@@ -27,6 +27,9 @@ public sealed class InterfaceSystem : IFrameSystem
     /// <summary>The keyboard's focus over the buttons (arrows, Tab, Enter, Space).</summary>
     public KeyboardFocus Keyboard { get; } = new();
 
+    /// <summary>The scale mode of every canvas of the runtime that does not set its own.</summary>
+    public CanvasScaleMode DefaultScaleMode { get; set; }
+
     /// <summary>Screen pixels the pointer must travel from the press before a scroll view takes it as a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 

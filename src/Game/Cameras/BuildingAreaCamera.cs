@@ -16,6 +16,8 @@ public sealed class BuildingAreaCamera : Singleton<BuildingAreaCamera>
     /// <summary>How far the camera stands back from the landmark it frames.</summary>
     private const float Distance = 30f;
 
+    private (Vector3 Foot, float Height, float Width)? framed;
+
     protected override void Awake()
     {
         buildingCamera = GetComponent<Camera>();
@@ -41,9 +43,16 @@ public sealed class BuildingAreaCamera : Singleton<BuildingAreaCamera>
             .SetEase(Ease.Linear).SetUpdate(true).SetId(this);
     }
 
+    /// <summary>Frames the last landmark again, for a picture whose shape changed (a resized window).</summary>
+    public void Reframe()
+    {
+        if (framed is { } f) Frame(f.Foot, f.Height, f.Width);
+    }
+
     /// <summary>Looks at a landmark standing at <paramref name="foot"/>, <paramref name="height"/> tall and <paramref name="width"/> wide, from the front and a little above.</summary>
     public void Frame(Vector3 foot, float height, float width)
     {
+        framed = (foot, height, width);
         // Aimed above the middle so the landmark sits low, clear of the level badge over the picture's top edge.
         var centre = foot + new Vector3(0f, height * 0.6f, 0f);
         var back = Vector3.Normalize(new Vector3(0.35f, 0.45f, 1f));

@@ -42,7 +42,8 @@ public static class MainScene
     /// <summary>Registers the scene and the framework's templates with the runtime. Load it with <c>runtime.Scenes.LoadScene(MainScene.Name)</c>.</summary>
     public static void Register(Runtime runtime)
     {
-        InterfaceSystem.Ensure(runtime);
+        // Every canvas of the game keeps the whole reference layout inside the window, whatever its shape.
+        InterfaceSystem.Ensure(runtime).DefaultScaleMode = CanvasScaleMode.Expand;
         ParticleTemplates.Register(runtime);
         BoardTemplates.Register(runtime);
         WorkerController.Register(runtime);
@@ -89,7 +90,7 @@ public static class MainScene
         var canvasObject = SceneObject.CreateUI("Canvas");
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasManager>();
-        BuildingAreaPicture.Build(canvasObject.Transform);
+        var picture = BuildingAreaPicture.Build(canvasObject.Transform);
         LevelDisplayBuilder.Build(canvasObject.Transform);
         CurrencyStatusBar.Build();
 
@@ -103,6 +104,9 @@ public static class MainScene
         play.AddComponent<PlayButton>();
 
         BoardTemplates.BuildSceneParts();
+        var layout = new SceneObject("ScreenLayout").AddComponent<ScreenLayoutController>();
+        layout.sceneCamera = camera;
+        layout.picture = picture;
         var dressing = new SceneObject("SceneDressing").AddComponent<SceneDressing>();
         dressing.sceneCamera = camera;
         new SceneObject("GameInit").AddComponent<GameInitFallback>();

@@ -6,8 +6,9 @@ using VelmoraGames;
 namespace LandmarkCrew.Game.Workers;
 
 /// <summary>
-/// The picture of the building area at the top of the screen. When the landmark is complete it grows, the
-/// building camera zooms out, and the level is won; all on unscaled time, so a paused game does not hold it.
+/// The picture of the building area: across the top of a portrait screen, beside the board on a landscape one
+/// (<see cref="Place"/>). When the landmark is complete it grows (where there is room), the building camera zooms
+/// out, and the level is won; all on unscaled time, so a paused game does not hold it.
 /// </summary>
 public sealed class BuildingAreaImage : Behaviour
 {
@@ -25,7 +26,16 @@ public sealed class BuildingAreaImage : Behaviour
     /// <summary>The rounded frame behind the picture; it follows the picture's size.</summary>
     public RectTransform? frame;
 
+    /// <summary>Canvas units between the window's edge and the frame beside the board.</summary>
+    public const float SideMargin = 48f;
+
+    /// <summary>Room at the top of a landscape screen for the balances and the level badge.</summary>
+    public const float SideTop = 170f;
+
+    private const float GrowFactor = 1.65f;
+
     private bool started;
+    private float grownHeight;
 
     public Vector2 CameraRectSize
     {
@@ -40,12 +50,56 @@ public sealed class BuildingAreaImage : Behaviour
 
     protected override void Awake() => ActionManager.CurrentBuildingCompleted += OnCurrentBuildingCompleted;
 
+    /// <summary>
+    /// Places the frame and sizes the picture for a layout on a canvas of <paramref name="canvas"/> units, and
+    /// returns the frame's rectangle in canvas units (bottom-left origin). Portrait: across the top, no wider than
+    /// the canvas, a little taller on tall windows. Landscape: at the right (the settings button keeps the bottom-left corner), from under the balances to the bottom.
+    /// </summary>
+    public Rect Place(ScreenLayout layout, Vector2 canvas)
+    {
+        Rect frameRect;
+        Vector2 size;
+        if (layout == ScreenLayout.Landscape)
+        {
+            var frameHeight = MathF.Max(200f, canvas.Y - SideTop - SideMargin);
+            var height = frameHeight - FrameBorder * 2f;
+            var width = MathF.Max(200f, MathF.Min(height * 0.8f, canvas.X * 0.36f - FrameBorder * 2f));
+            size = new Vector2(width, height);
+            var frameWidth = width + FrameBorder * 2f;
+            frameRect = new Rect(canvas.X - SideMargin - frameWidth, canvas.Y - SideTop - frameHeight, frameWidth, frameHeight);
+            Anchor(Vector2.One, new Vector2(-SideMargin, -SideTop));
+            grownHeight = height;
+        }
+        else
+        {
+            var design = CameraRectSize;
+            var margin = BuildingAreaPicture.TopMargin + FrameBorder;
+            var width = MathF.Min(design.X, canvas.X - margin * 2f);
+            // A window taller than the reference gives part of its extra height to the picture.
+            var height = design.Y * width / design.X + MathF.Max(0f, canvas.Y - 1920f) * 0.35f;
+            size = new Vector2(width, height);
+            var frameSize = size + new Vector2(FrameBorder * 2f);
+            frameRect = new Rect((canvas.X - frameSize.X) * 0.5f, canvas.Y - BuildingAreaPicture.TopMargin - frameSize.Y, frameSize.X, frameSize.Y);
+            Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -BuildingAreaPicture.TopMargin));
+            grownHeight = MathF.Min(height * GrowFactor, canvas.Y * 0.5f);
+        }
+
+        SetSize(size);
+        if (started)
+        {
+            Resharpen();
+            buildingCamera?.Reframe();
+        }
+
+        return frameRect;
+    }
+
     protected override void Start()
     {
         if (started) return;
         started = true;
         buildingAreaRawImage = GetComponent<Image>();
-        SetSize(CameraRectSize);
+        if (((RectTransform)Transform).SizeDelta == Vector2.Zero) SetSize(CameraRectSize);
         buildingCamera = BuildingAreaCamera.Instance;
         if (buildingAreaRawImage is not null && buildingCamera is not null)
             buildingAreaRawImage.Texture = buildingCamera.SetCameraRenderer(PixelSize());
@@ -56,7 +110,8 @@ public sealed class BuildingAreaImage : Behaviour
         ActionManager.CurrentBuildingCompleted -= OnCurrentBuildingCompleted;
         var rect = (RectTransform)Transform;
         var start = rect.SizeDelta;
-        Tweens.To(start.Y, start.Y * 1.65f, rawImageTweenTime, h => SetSize(new Vector2(start.X, h)))
+        var grown = grownHeight > 0f ? MathF.Max(start.Y, grownHeight) : start.Y * GrowFactor;
+        Tweens.To(start.Y, grown, rawImageTweenTime, h => SetSize(new Vector2(start.X, h)))
             .SetEase(Ease.Linear).SetUpdate(true).SetDelay(0.25f).SetId(this)
             .OnStart(() => buildingCamera?.MoveToBuildingCompletePoint(rawImageTweenTime))
             .OnUpdate(Resharpen)
@@ -76,10 +131,20 @@ public sealed class BuildingAreaImage : Behaviour
         if (frame is not null) frame.SizeDelta = size + new Vector2(FrameBorder * 2f);
     }
 
-    // Canvas units to window pixels: the reference canvas is 1920 units tall.
+    private void Anchor(Vector2 corner, Vector2 position)
+    {
+        if (frame is null) return;
+        frame.AnchorMin = corner;
+        frame.AnchorMax = corner;
+        frame.Pivot = corner;
+        frame.AnchoredPosition = position;
+    }
+
+    // Canvas units to window pixels, so the texture has a texel per pixel.
     private Vector2 PixelSize()
     {
-        var scale = Runtime.Current.Screen.Height / 1920f;
-        return ((RectTransform)Transform).SizeDelta * scale;
+        var rect = (RectTransform)Transform;
+        var scale = rect.Canvas?.ScaleFactor ?? Runtime.Current.Screen.Height / 1920f;
+        return rect.SizeDelta * scale;
     }
 }

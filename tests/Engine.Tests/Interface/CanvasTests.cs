@@ -31,6 +31,24 @@ public sealed class CanvasTests
         Near(size, root.Size, 0.1f);
     }
 
+    [Theory]
+    [InlineData(540, 960, 0.5f)]
+    [InlineData(432, 936, 0.4f)] // narrower than 9:16: the width decides, the canvas is taller than the reference
+    [InlineData(768, 1024, 0.533333f)] // wider: the height decides
+    [InlineData(1280, 720, 0.375f)]
+    public void Expand_fits_the_whole_reference_inside_the_window(int width, int height, float expected)
+    {
+        var ui = new InterfaceFixture(width, height);
+        ui.System.DefaultScaleMode = CanvasScaleMode.Expand;
+
+        Assert.Equal(expected, ui.Canvas.ScaleFactor, 4);
+        Assert.True(ui.Canvas.Size.X >= 1080f - 0.01f && ui.Canvas.Size.Y >= 1920f - 0.01f, $"canvas {ui.Canvas.Size} is smaller than the reference");
+        // A canvas's own mode wins over the default.
+        ui.Canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
+        ui.Canvas.MatchWidthOrHeight = 1f;
+        Assert.Equal(height / 1920f, ui.Canvas.ScaleFactor, 4);
+    }
+
     [Fact]
     public void Resizing_the_window_relays_out_existing_children_without_a_frame()
     {

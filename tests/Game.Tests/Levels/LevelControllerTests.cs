@@ -46,21 +46,30 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(540, 960, 0f, 14f, 9f)]
-    [InlineData(540, 1200, 0f, 15f, 10f)]
-    [InlineData(960, 960, 0f, 13f, 8f)]
-    public void The_camera_place_follows_the_device_class(int width, int height, float x, float y, float z)
+    [InlineData(540, 960, 0)]
+    [InlineData(540, 1200, 1)]
+    [InlineData(960, 960, 2)]
+    public void The_camera_place_follows_the_device_class(int width, int height, int slot)
     {
         using var sized = new LevelHost(width, height);
         sized.WithLevels([1]).Play(1);
         var controller = sized.Controller!;
 
-        Assert.Equal(new Vector3(x, y, z), controller.CameraPos);
+        // The file's places: low phone, tall phone, tablet. The screen's layout frames the board from the place of
+        // the window's class and keeps the result there; the other classes keep the file's places.
+        Vector3[] authored = [new(0f, 14f, 9f), new(0f, 15f, 10f), new(0f, 13f, 8f)];
+        var slots = new[] { controller.lowPhoneCameraPos, controller.highPhoneCameraPos, controller.ipadPhoneCameraPos };
+        for (var i = 0; i < 3; i++)
+        {
+            if (i == slot) Assert.Equal(slots[i], controller.CameraPos);
+            else Assert.Equal(authored[i], slots[i]);
+        }
+        Assert.Equal(controller.CameraPos, LandmarkCrew.Engine.Camera.Main!.Transform.Position);
         Assert.Equal(-55f, LandmarkCrew.Engine.MathX.ToEuler(controller.CameraRotation).X - 360f, 3);
 
         controller.CameraPos = new Vector3(1, 2, 3);
         Assert.Equal(new Vector3(1, 2, 3), controller.CameraPos);
-        var slots = new[] { controller.lowPhoneCameraPos, controller.highPhoneCameraPos, controller.ipadPhoneCameraPos };
+        slots = [controller.lowPhoneCameraPos, controller.highPhoneCameraPos, controller.ipadPhoneCameraPos];
         Assert.Single(slots, p => p == new Vector3(1, 2, 3));
     }
 
