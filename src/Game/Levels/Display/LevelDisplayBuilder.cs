@@ -37,8 +37,9 @@ public static class LevelDisplayBuilder
     {
         Pill("LevelTextShadow", canvas, new Vector2(0f, -46f), BadgeSize, Ink.WithAlpha(0.16f));
         var badge = Pill("LevelTextBadge", canvas, new Vector2(0f, -36f), BadgeSize, Color.White);
-        badge.GetComponent<Image>()!.OutlineColor = Edge;
-        badge.GetComponent<Image>()!.OutlineWidth = 4f;
+        var face = badge.GetComponent<Image>()!;
+        face.OutlineColor = Edge;
+        face.OutlineWidth = 4f;
         var label = InterfaceParts.Stretched(LevelTextName, badge.Transform);
         label.AddLabel(LevelText.TextFor("Level {0}", 1), 50f, FontWeight.Bold, Ink);
         label.AddComponent<LevelText>();

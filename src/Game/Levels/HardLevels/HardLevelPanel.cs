@@ -1,13 +1,14 @@
 using System.Collections;
+using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Ui;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Levels.HardLevels;
 
 /// <summary>
-/// Announces a hard level at its first start (after any panel that holds the game at its start): the skull animation plays over a dimmed screen, its skull flies
-/// into the level screen's badge and the panel closes by itself. Game time stands still while it shows, so the
-/// level starts when the announcement is over.
+/// Announces a hard level at its first start, after any panel that holds the game at its start: the skull animation
+/// plays over a dimmed screen, its skull flies into the level screen's badge and the panel closes by itself. Game
+/// time stands still while it shows, so the level starts when the announcement is over.
 /// </summary>
 public sealed class HardLevelPanel : UIPanelBase
 {
@@ -20,7 +21,7 @@ public sealed class HardLevelPanel : UIPanelBase
     public bool IsShowing => panelGO is { ActiveInHierarchy: true };
 
     /// <summary>Opens the scene's announcement whatever the level (the app's single-panel view).</summary>
-    public static void OpenAlone() => LandmarkCrew.Engine.Runtime.Current.Scenes.FindObjectOfType<HardLevelPanel>()?.Open();
+    public static void OpenAlone() => Runtime.Current.Scenes.FindObjectOfType<HardLevelPanel>()?.Open();
 
     protected override void Awake()
     {
@@ -58,7 +59,7 @@ public sealed class HardLevelPanel : UIPanelBase
     {
         // One frame first: such a panel may open on the same game start.
         yield return null;
-        while (LandmarkCrew.Engine.Runtime.Current.Clock.TimeScale == 0f) yield return null;
+        while (Runtime.Current.Clock.TimeScale == 0f) yield return null;
         Open();
     }
 
