@@ -1,12 +1,15 @@
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Economy.Gift;
+using LandmarkCrew.Game.Economy.Offers;
+using LandmarkCrew.Platform;
 using LandmarkCrew.Game.Ui.Statistics;
 
 namespace LandmarkCrew.Game.Bot;
 
 /// <summary>
-/// What the bot does with the popups that come up during play, as a player would: it claims the daily gift and
-/// closes the statistics of a won level.
+/// What the bot does with the popups that come up during play, as a player would: it claims the daily gift, takes a
+/// free offer, takes a paid one only when reward breaks are on (declining it otherwise) and closes the statistics of a
+/// won level.
 /// While one of them is on screen the board waits.
 /// </summary>
 public sealed class PanelChoices(Runtime runtime)
@@ -20,6 +23,14 @@ public sealed class PanelChoices(Runtime runtime)
             busy = true;
             if (gift.IsReady && gift.claimButton is { } claim && claim.IsInteractable()) return claim;
             return null;
+        }
+        if (runtime.Scenes.FindObjectOfType<RWOfferPanelController>() is { IsShowing: true } offer)
+        {
+            busy = true;
+            if (offer.offerPanelRWButton is not { IsWaitingForBreak: false, panelRWButton: { } take } takeButton || !take.IsInteractable()) return null;
+            // A free offer is always taken; a paid one only when reward breaks can be watched.
+            if (takeButton.currentActivationFieldType == ActivationFieldType.FirstFree || PublisherSdk.Mode != AdsMode.Off) return take;
+            return offer.CanDecline ? offer.panelNoThanksButton : null;
         }
         if (runtime.Scenes.FindObjectOfType<StatisticPanel>() is { IsShowing: true, closeButton: { } close })
         {

@@ -4,6 +4,7 @@ using LandmarkCrew.Game.Board.Templates;
 using LandmarkCrew.Game.Cameras;
 using LandmarkCrew.Game.Economy;
 using LandmarkCrew.Game.Economy.Gift;
+using LandmarkCrew.Game.Economy.Offers;
 using LandmarkCrew.Game.Effects.Particles;
 using LandmarkCrew.Game.Levels.Display;
 using LandmarkCrew.Game.Levels.HardLevels;
@@ -117,6 +118,7 @@ public static class MainScene
         DailyGiftTemplates.Build();
         NetworkErrorPanelBuilder.Build();
         StatisticPanelBuilder.Build();
+        OfferPanelBuilder.Build();
         new SceneObject(nameof(StatisticHolder)).AddComponent<StatisticHolder>();
         new SceneObject(nameof(NetworkListener)).AddComponent<NetworkListener>();
         TutorialCanvasBuilder.Build();

@@ -1,4 +1,5 @@
 using LandmarkCrew.Game.Economy.Gift;
+using LandmarkCrew.Game.Economy.Offers;
 using LandmarkCrew.Game.Levels.HardLevels;
 using LandmarkCrew.Game.Ui.Consent;
 using LandmarkCrew.Game.Ui.Network;
@@ -33,6 +34,7 @@ public static class SinglePanel
         ["network-error"] = NetworkErrorPanel.OpenAlone,
         ["statistics"] = StatisticPanel.OpenAlone,
         ["consent"] = ConsentPanel.OpenAlone,
+        ["offer"] = RWOfferPanelController.OpenAlone,
     };
 
     private static bool pending;

@@ -241,6 +241,9 @@ public static class ActionManager
     /// <summary>Combined: an offer ran out.</summary>
     public static Action<OfferType>? OnRWOfferCompleted { get; set; }
 
+    /// <summary>Assigned: what a running offer multiplies the level's coin gift by (1 without one).</summary>
+    public static Func<float>? LevelGiftMultiplier { get; set; }
+
     /// <summary>Assigned: seconds played in this level.</summary>
     public static Func<int>? PassedGameTime { get; set; }
 

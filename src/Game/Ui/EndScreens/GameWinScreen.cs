@@ -60,7 +60,7 @@ public sealed class GameWinScreen : Behaviour
         var remote = RemoteManager.Instance;
         levelManager ??= VelmoraManager.Instance.LevelManager;
         var levelGift = levelManager?.ActiveLevel?.GiftAmount ?? EndScreenRewards.DefaultGift;
-        giftAmount = EndScreenRewards.Gift(levelGift, remote.LevelGiftMoneyMultiplier);
+        giftAmount = EndScreenRewards.Gift(levelGift, remote.LevelGiftMoneyMultiplier * (ActionManager.LevelGiftMultiplier?.Invoke() ?? 1f));
         ClaimMultiplier = EndScreenRewards.ClaimMultiplier(remote.ClaimRWGiftMultiplier);
         claimRWGiftAmount = EndScreenRewards.ClaimGift(giftAmount, remote.ClaimRWGiftMultiplier);
         if (giftTMP is not null)
