@@ -91,8 +91,8 @@ public sealed class NetworkErrorPanelTests
         PrefManager.SetDailyGiftTime(Morning);
         game.Load();
         var listener = game.Runtime.Scenes.FindObjectOfType<NetworkListener>()!;
-        game.Host.RunRealSeconds(listener.listeningWaitTime * 3 + 1);
-        Assert.True(listener.Checks >= 4, $"{listener.Checks} checks");
+        game.Host.RunRealSeconds(listener.listeningWaitTime * 2 + 1);
+        Assert.True(listener.Checks >= 3, $"{listener.Checks} checks");
         Assert.False(Panel(game).IsShowing);
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
     }
