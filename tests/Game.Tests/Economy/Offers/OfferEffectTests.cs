@@ -4,6 +4,7 @@ using LandmarkCrew.Game.Economy;
 using LandmarkCrew.Game.Economy.Offers.Effects;
 using LandmarkCrew.Game.Tests.Ui.EndScreens;
 using LandmarkCrew.Game.Ui;
+using LandmarkCrew.Game.Ui.Tutorial;
 using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 
@@ -11,14 +12,25 @@ namespace LandmarkCrew.Game.Tests.Economy.Offers;
 
 public sealed class OfferEffectTests
 {
+    // A player past the guided first taps, whose boxes answer any tap: the level is loaded again as such.
+    private static void PastTutorial(EndScreenHost game)
+    {
+        PrefManager.SetTutorialIndex(TutorialCanvasBuilder.Steps.Length + TutorialManager.LastStepBonus);
+        GameManager.Instance.RestartLevel();
+        game.Host.Step();
+        game.Host.RunSeconds(0.5);
+    }
+
     private static T Effect<T>(EndScreenHost game) where T : OfferEffect => game.Runtime.Scenes.FindObjectOfType<T>()!;
 
     [Fact]
-    public void Auto_tap_alone_plays_the_first_level_to_a_win()
+    public void Auto_tap_alone_plays_a_level_to_a_win()
     {
-        using var game = new EndScreenHost(level: 1);
+        using var game = new EndScreenHost(level: 2);
+        PastTutorial(game);
         ActionManager.OnRWOfferActivated?.Invoke(OfferType.AutoTap);
-        game.WaitFor(() => game.Wins > 0, "a win with nobody but the helper tapping", 60 * 60);
+        game.Host.StepUntil(() => game.Shows(PanelType.GameWinPanel) || game.Shows(PanelType.GameFailPanel), 60 * 60);
+        Assert.True(game.Shows(PanelType.GameWinPanel), $"no win: {Effect<AutoTapEffect>(game).Taps} taps, {game.Runtime.Scenes.FindObjectsOfType<ToolBox>().Count(b => b.State == ToolBoxState.OnBoard)} boxes left");
         Assert.True(Effect<AutoTapEffect>(game).Taps >= 6, $"{Effect<AutoTapEffect>(game).Taps} taps");
     }
 
@@ -26,6 +38,7 @@ public sealed class OfferEffectTests
     public void Auto_tap_stops_tapping_when_it_runs_out()
     {
         using var game = new EndScreenHost(level: 20);
+        PastTutorial(game);
         ActionManager.OnRWOfferActivated?.Invoke(OfferType.AutoTap);
         game.Host.RunSeconds(5);
         var taps = Effect<AutoTapEffect>(game).Taps;
