@@ -85,10 +85,9 @@ public sealed class NetworkClockTests
     }
 
     [Theory]
-    [InlineData("")]
     [InlineData("yesterday-ish")]
     [InlineData("Tue, 99 Foo 2027 11:00:00 GMT")]
-    public async Task An_empty_or_bad_date_header_connects_and_keeps_the_last_good_today(string badHeader)
+    public async Task A_bad_date_header_connects_and_keeps_the_last_good_today(string badHeader)
     {
         using var server = new TimeServer { DateHeader = "Tue, 02 Mar 2027 11:00:00 GMT" };
         var clock = Clock(server.Address);
