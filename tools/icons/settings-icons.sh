@@ -4,7 +4,7 @@
 set -euo pipefail
 out="$(dirname "$0")/../../content/sprites/settings"
 mkdir -p "$out"
-canvas=(-size 256x256 xc:none -fill white -stroke white)
+canvas=(-define png:exclude-chunks=date,time -size 256x256 xc:none -fill white -stroke white)
 # "Off": a gap is cut around a diagonal bar, then the bar is drawn in it.
 off=(\( -size 256x256 xc:none -stroke white -strokewidth 46 -draw "line 30,30 226,226" \) -compose DstOut -composite
      -compose Over -stroke white -strokewidth 22 -draw "line 38,38 218,218")
@@ -29,4 +29,5 @@ convert "${canvas[@]}" "${gear[@]}" \( -size 256x256 xc:none -fill white -draw "
 sliders=(-strokewidth 18)
 for row in 70:160 128:90 186:140; do yy=${row%%:*}; xx=${row##*:}; sliders+=(-draw "line 40,$yy 216,$yy" -strokewidth 1 -draw "circle $xx,$yy $((xx + 26)),$yy" -strokewidth 18); done
 convert "${canvas[@]}" "${sliders[@]}" "$out/sliders.png"
+convert "${canvas[@]}" -strokewidth 1 -draw "roundrectangle 40,150 84,216 10,10" -draw "roundrectangle 106,96 150,216 10,10" -draw "roundrectangle 172,40 216,216 10,10" "$out/statistics.png"
 echo "icons written to $out"

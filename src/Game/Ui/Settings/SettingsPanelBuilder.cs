@@ -72,7 +72,7 @@ public static class SettingsPanelBuilder
         rows.Setting(SettingsButtonType.Music);
         rows.Volume(SettingsButtonType.Music);
         rows.Setting(SettingsButtonType.Vibration);
-        rows.Toggle("Play statistics", static () => PlayStatistics.Allowed == true, PlayStatistics.SetAllowed);
+        rows.Toggle("Play statistics", Sprite.FromFile("settings/statistics"), static () => PlayStatistics.Allowed == true, PlayStatistics.SetAllowed);
 
         card.SizeDelta = new Vector2(CardWidth, top + rows.Height + bottom);
 

@@ -34,11 +34,7 @@ public sealed class SettingsRowStack(RectTransform card, SettingsPanelDataScript
     public StandardSettingsPanelButton Setting(SettingsButtonType type)
     {
         var row = Row(type.ToString(), SettingRowHeight);
-        var badge = InterfaceParts.Placed("IconBadge", row, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(110f, 110f));
-        badge.AddFill(Badge, 55f);
-        var icon = InterfaceParts.Placed("Icon", badge.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 76f)).AddComponent<Image>();
-        icon.RaycastTarget = false;
-        icon.PreserveAspect = true;
+        var icon = IconBadge(row, null);
         var label = Label(row, "", 64f, Ink, 160f);
         var toggle = BuildToggle(row, out var button);
         return row.SceneObject.AddComponent(new StandardSettingsPanelButton
@@ -76,12 +72,28 @@ public sealed class SettingsRowStack(RectTransform card, SettingsPanelDataScript
     }
 
     /// <summary>A row for a flag kept by another part of the game, read and written through the two callbacks.</summary>
-    public SettingsSwitch Toggle(string label, Func<bool> read, Action<bool> write)
+    public SettingsSwitch Toggle(string label, Sprite icon, Func<bool> read, Action<bool> write)
     {
-        var row = Row(label, SettingRowHeight);
-        Label(row, label, 64f, Ink, 30f);
+        var row = Row(label.Replace(" ", "", StringComparison.Ordinal), SettingRowHeight);
+        IconBadge(row, icon);
+        var text = Label(row, label, 64f, Ink, 160f, right: 300f);
+        text.AutoSize = true;
+        text.AutoSizeMin = 40f;
+        text.AutoSizeMax = 64f;
+        text.WordWrap = false;
         var toggle = BuildToggle(row, out var button);
         return row.SceneObject.AddComponent(new SettingsSwitch { read = read, write = write, stateController = toggle, button = button });
+    }
+
+    private static Image IconBadge(RectTransform row, Sprite? sprite)
+    {
+        var badge = InterfaceParts.Placed("IconBadge", row, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(110f, 110f));
+        badge.AddFill(Badge, 55f);
+        var icon = InterfaceParts.Placed("Icon", badge.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 76f)).AddComponent<Image>();
+        icon.Sprite = sprite;
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        return icon;
     }
 
     private RectTransform Row(string name, float height)

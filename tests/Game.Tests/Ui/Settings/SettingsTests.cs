@@ -1,5 +1,6 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Services.Analytics;
 using LandmarkCrew.Game.Ui.Settings;
 using VelmoraGames;
 
@@ -152,5 +153,23 @@ public sealed class SettingsTests
         game.Host.RunRealSeconds(0.5);
         Assert.True(game.Panel.IsOpen);
         Assert.False(game.Row(SettingsButtonType.Sound).isActive);
+    }
+
+    [Fact]
+    public void A_row_for_a_flag_of_another_part_shows_and_flips_it_like_the_others()
+    {
+        using var game = new SettingsHost(prefsJson: """{"int": {"analytics_consent": 0}, "float": {}}""");
+        game.Panel.Open();
+        game.Host.RunRealSeconds(0.5);
+        var row = game.Find<SettingsSwitch>();
+        var toggle = (VelmoraToggleButton)row.stateController!;
+        Assert.Equal(SettingsPanelDataScriptable.Default.GetSettingsToggleStateInfo(false).toggleBGColor, toggle.toggleBGImage!.Color);
+
+        game.Tap(row.button!);
+        game.Host.RunRealSeconds(0.3);
+
+        Assert.True(PlayStatistics.Allowed);
+        Assert.Equal(SettingsPanelDataScriptable.Default.GetSettingsToggleStateInfo(true).toggleBGColor, toggle.toggleBGImage.Color);
+        Assert.Equal(SettingsPanelDataScriptable.Default.GetSettingsToggleStateInfo(true).handleXPos, toggle.toggleHandleRectTR!.AnchoredPosition.X, 1);
     }
 }
