@@ -41,8 +41,8 @@ public sealed class CheckTests
         { "stale colour summary", "levelInfos: says Red 4, Blue 4, the board holds Red 8, Blue 4" },
         { "no free box", "every box is covered" },
         { "camera elsewhere", "board.cameraPlacements: on a tall phone" },
-        { "pair never fits", "not winnable" },
-        { "only slot opens by video", "not winnable" },
+        { "pair never fits", "board.dockSlots: 1 of 1 slot(s) open without a reward break; a level needs at least 2" },
+        { "only slot opens by video", "board.dockSlots: 1 of 3 slot(s) open without a reward break; a level needs at least 2" },
     };
 
     [Theory]

@@ -3,6 +3,7 @@ using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Board.Look;
 using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Levels.Format;
+using LandmarkCrew.Game.Workers;
 using Spectre.Console;
 using static LandmarkCrew.Game.Board.GameItemColor;
 
@@ -35,7 +36,9 @@ internal static class ForgeFixtures
                 new Vector3(0f, 0f, 3.2f),
                 new Vector3(0f, 0f, 3.2f),
                 [new WorkerQueueLayout([.. Enumerable.Range(0, 7).Select(static i => new Placement(new Vector3(0f, 0f, i * 0.65f), new Vector3(0f, 180f, 0f)))])]),
-            new BuildingAreaData(new Placement(new Vector3(40f, 0f, 0f)), []),
+            new BuildingAreaData(new Placement(new Vector3(40f, 0f, 0f)), [
+                new BuildingPointData(BuildingPointType.WorkerOutPoint, [new Vector3(-6f, 0f, 3.2f), new Vector3(6f, 0f, 3.2f)]),
+                new BuildingPointData(BuildingPointType.BuildingAreaInPoint, [new Vector3(37f, 0f, 4f), new Vector3(43f, 0f, 4f)])]),
             new CameraPlacements(Camera(14f, 9f), Camera(15f, 10f), Camera(13f, 8.5f))));
 
     public static ToolBoxData Box(float x, float y, float z, GameItemColor color, bool hidden = false, GameItemType kind = GameItemType.Hammer, float yaw = 0f, int tools = 4) =>

@@ -49,8 +49,11 @@ internal static class LevelChecker
         if (level.WorkerQueueInfos.Count == 0) problems.Add("workerQueueInfos: no worker queue");
         else if (level.WorkerQueueInfos[0].ItemColors.Count == 0) problems.Add("workerQueueInfos[0]: the first queue has no workers");
 
+        // The rules the game plays by, in its words; more workers than tools is one of them.
+        foreach (var problem in LevelRules.Check(level))
+            problems.Add($"{problem.Field}: {problem.Message}");
         foreach (var (color, t, w) in LevelAuthoring.ToolWorkerMismatches(level))
-            problems.Add($"{color}: {t} tool(s) but {w} worker(s)");
+            if (t > w) problems.Add($"{color}: {t} tool(s) but {w} worker(s)");
 
         // The board's own rules (the reader applies them too, so they matter for levels checked before writing).
         foreach (var problem in BoardRules.Check([.. board.ToolBoxes.Select(LevelBoardBuilder.ToSetup)], LevelBoardBuilder.Links(board)))

@@ -113,8 +113,8 @@ public sealed class LevelManager : ScriptableBase
     }
 
     /// <summary>
-    /// The level asset "Levels/Level N" of the current runtime, read once; none when the file is missing or
-    /// refused (the reader's message goes to the log once).
+    /// The level asset "Levels/Level N" of the current runtime, read once; none when the file is missing, refused
+    /// by the reader, or breaks a rule of play (<see cref="LevelRules.CheckPlay"/>); the message goes to the log once.
     /// </summary>
     public static LevelScriptable? LoadLevel(int number)
     {
@@ -126,8 +126,12 @@ public sealed class LevelManager : ScriptableBase
         var path = LevelFileFormat.AssetPath(number);
         if (number >= 0 && runtime.Resources.LoadText(path) is { } text)
         {
-            var read = LevelFileReader.Read(text, runtime.Resources.FileOf(path) ?? path);
-            if (read.Level is { } file) result = LevelScriptable.FromFile(LevelFileFormat.AssetName(number), file);
+            var source = runtime.Resources.FileOf(path) ?? path;
+            var read = LevelFileReader.Read(text, source);
+            // A level that could not be played to its end is refused like a broken file, in LevelForge's words.
+            if (read.Level is { } file && LevelRules.CheckPlay(file) is [var problem, ..])
+                runtime.Log.Error($"{source}: {problem.Field}: {problem.Message}");
+            else if (read.Level is { } playable) result = LevelScriptable.FromFile(LevelFileFormat.AssetName(number), playable);
             else runtime.Log.Error(read.Error!);
         }
         cache[number] = result;

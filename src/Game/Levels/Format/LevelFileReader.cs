@@ -7,8 +7,9 @@ using LandmarkCrew.Game.Workers;
 namespace LandmarkCrew.Game.Levels.Format;
 
 /// <summary>
-/// Reads a level file (see content/Levels/README.md) strictly: an unknown format version, a missing field, a field
-/// it does not know, or a bad value gives one message "FILE: FIELD: PROBLEM" and no level. It never throws on
+/// Reads a level file (see content/Levels/README.md) strictly: an unknown format version, a missing, repeated or
+/// unknown field, a bad value, or a level past the limits of <see cref="LevelRules.CheckLimits"/> gives one message "FILE: FIELD: PROBLEM"
+/// and no level. It never throws on
 /// bad content. Comments and trailing commas are allowed; enum values are names (any letter case), never numbers.
 /// </summary>
 public static class LevelFileReader
@@ -107,7 +108,10 @@ public static class LevelFileReader
                 "board.workerStation.queues",
                 $"has {board.WorkerStation.Queues.Count} queue(s) but workerQueueInfos has {queues.Count}; each queue needs its colours and its standing places");
 
-        return new LevelFile(version, palette, building, levelInfos, queues, progress, isHard, gift, board);
+        var level = new LevelFile(version, palette, building, levelInfos, queues, progress, isHard, gift, board);
+        if (LevelRules.CheckLimits(level) is [var problem, ..])
+            throw new LevelFieldException(problem.Field, problem.Message);
+        return level;
     }
 
     private static LevelColorCount ReadColorCount(JsonElement e, string path)
@@ -273,9 +277,17 @@ public static class LevelFileReader
     {
         if (e.ValueKind != JsonValueKind.Object)
             throw new LevelFieldException(what.Length == 0 ? "the file" : what, $"expected an object, found {Describe(e)}");
+        Span<bool> seen = stackalloc bool[known.Length];
         foreach (var property in e.EnumerateObject())
-            if (Array.IndexOf(known, property.Name) < 0)
+        {
+            var at = Array.IndexOf(known, property.Name);
+            if (at < 0)
                 throw new LevelFieldException(Join(path, property.Name), $"not a field here (known: {string.Join(", ", known)})");
+            // JSON lets a name repeat and the last one would win unseen: a repeat is most likely an editing slip.
+            if (seen[at])
+                throw new LevelFieldException(Join(path, property.Name), "appears more than once");
+            seen[at] = true;
+        }
     }
 
     private static JsonElement Required(JsonElement e, string name, string path) =>
