@@ -62,12 +62,13 @@ internal sealed class StartupServices : IDisposable
 
     /// <summary>
     /// Headless: steps until the start-up scene has handed over to "Main". While it waits for the network the loop
-    /// rests a millisecond per frame instead of racing the clock; the fetch's own timeout bounds the wait.
+    /// rests a millisecond per frame instead of racing the clock; the fetch's own timeout bounds the wait (and a frame
+    /// limit, far past it, a start-up that never hands over).
     /// </summary>
     public static void StepToMain(HeadlessHost host)
     {
         host.Step();
-        while (host.Runtime.Scenes.ActiveScene.BuildIndex == StartupScene.BuildIndex)
+        for (var frames = 0; frames < 100_000 && host.Runtime.Scenes.ActiveScene.BuildIndex == StartupScene.BuildIndex; frames++)
         {
             if (VelmoraGamesCore.Instance is { IsWaitingForServices: true }) Thread.Sleep(1);
             host.Step();

@@ -6,15 +6,11 @@ namespace LandmarkCrew.Game.Services.Analytics;
 /// <summary>
 /// The player's answer to "may anonymous play statistics be recorded?", stored in the preference
 /// "analytics_consent" (1 yes, 0 no; absent until answered) and passed on to the analytics sink. The settings
-/// (or anything else that offers the choice) read <see cref="Allowed"/>, call <see cref="SetAllowed"/> and
-/// follow <see cref="Changed"/>.
+/// (or anything else that offers the choice) read <see cref="Allowed"/> and call <see cref="SetAllowed"/>.
 /// </summary>
 public static class PlayStatistics
 {
     public const string PKEY_ANALYTICS_CONSENT = "analytics_consent";
-
-    /// <summary>Raised after the answer changes, with the new answer.</summary>
-    public static event Action<bool>? Changed;
 
     /// <summary>The stored answer; null while the question has not been answered.</summary>
     public static bool? Allowed =>
@@ -27,7 +23,6 @@ public static class PlayStatistics
     {
         PrefStore.SetInt(PKEY_ANALYTICS_CONSENT, allowed ? 1 : 0);
         Apply();
-        Changed?.Invoke(allowed);
     }
 
     /// <summary>Tells the sink the stored answer (at start, before any event).</summary>
