@@ -4,7 +4,8 @@ namespace VelmoraGames;
 
 /// <summary>
 /// The soft loop under play: the audio manager's <see cref="SoundType.Music"/> kind on a source of its own, so it
-/// plays on through a pause (a pause menu is no reason for silence) and never goes back to a pool.
+/// plays on through a pause (a pause menu is no reason for silence) and never goes back to a pool. It holds still
+/// while the window is in the background and goes on where it was when the player comes back.
 /// </summary>
 public sealed class MusicPlayer : Behaviour
 {
@@ -39,6 +40,15 @@ public sealed class MusicPlayer : Behaviour
         source.Loop = true;
         source.Volume = clipVolume * volume;
         source.Play();
+    }
+
+    protected override void Update()
+    {
+        if (source is null) return;
+        var away = !Screen.HasFocus;
+        if (away == source.IsPaused) return;
+        if (away) source.Pause();
+        else source.UnPause();
     }
 
     protected override void OnDestroy()

@@ -66,4 +66,33 @@ public sealed class GameSoundsTests
         }
         Assert.InRange(played.Count(p => p.Kind == SoundType.BoxSelect), result.Taps / 2, result.Taps);
     }
+
+    [Fact]
+    public void The_music_loops_under_play_through_a_pause_and_holds_still_while_the_window_is_away()
+    {
+        VelmoraRemoteConfig.Reset();
+        var fx = new FrameworkHost();
+        PrefManager.SetLevel(1);
+        fx.LoadMain();
+        fx.Host.RunRealSeconds(0.5);
+        var music = fx.Runtime.Scenes.FindObjectOfType<MusicPlayer>()!.Source!;
+        Assert.True(music.IsPlaying && music.Loop);
+
+        ActionManager.ChangeTimeScaleStatus!(true);
+        fx.Host.RunRealSeconds(0.5);
+        Assert.True(music.IsPlaying);
+        ActionManager.ChangeTimeScaleStatus!(false);
+
+        fx.Runtime.Screen.HasFocus = false;
+        fx.Host.Step();
+        var at = music.Time;
+        fx.Host.RunRealSeconds(1.0);
+        Assert.False(music.IsPlaying);
+        Assert.Equal(at, music.Time);
+
+        fx.Runtime.Screen.HasFocus = true;
+        fx.Host.RunRealSeconds(0.5);
+        Assert.True(music.IsPlaying);
+        Assert.InRange(music.Time, at + 0.4f, at + 0.6f);
+    }
 }
