@@ -10,8 +10,9 @@ namespace LandmarkCrew.Game.Bot;
 
 /// <summary>
 /// The bot playing in a window, to be watched: kept across level loads, each frame it asks its policy for a box
-/// and clicks it, the way a tap would; at a level's end it presses the end screen's button its policy picks, and
-/// closes a reward break once its close button shows.
+/// and clicks it, the way a tap would; it answers the popups of play as the headless bot does (gift, offers,
+/// statistics); at a level's end it presses the end screen's button its policy picks, and closes a reward break once
+/// its close button shows.
 /// </summary>
 public sealed class AutoplayPlayer : Behaviour
 {
@@ -22,6 +23,7 @@ public sealed class AutoplayPlayer : Behaviour
     private readonly List<(EndScreenChoice Choice, Button Button)> offered = [];
     private GameEndPanel? panel;
     private readonly OnboardingGuide onboarding = new();
+    private PanelChoices? panels;
 
     /// <summary>Starts watching: one player for the rest of the run.</summary>
     public static AutoplayPlayer Attach(ITapPolicy policy)
@@ -53,6 +55,13 @@ public sealed class AutoplayPlayer : Behaviour
             if (shown.CanClose) shown.Close();
             return;
         }
+        panels ??= new PanelChoices(Runtime.Current);
+        if (panels.Choose(out var busy) is { } popupButton)
+        {
+            popupButton.Click();
+            return;
+        }
+        if (busy) return;
         if (panel is { ChosenPanel: not null })
         {
             offered.Clear();

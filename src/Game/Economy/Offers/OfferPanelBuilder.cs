@@ -23,7 +23,9 @@ public static class OfferPanelBuilder
     /// <summary>The offers that have a button on the level screen; the piggy bank shows on its own timer.</summary>
     public static readonly OfferType[] ButtonOffers = [OfferType.AutoTap, OfferType.XPBoost, OfferType.GoldenGun, OfferType.Airstrike, OfferType.HealthBoost];
 
-    private static readonly Vector2 ButtonSize = new(176f, 176f);
+    private const float ButtonStep = 166f;
+
+    private static readonly Vector2 ButtonSize = new(150f, 150f);
     private static readonly Color TimerShade = Color.FromHex("#0E1730").WithAlpha(0.55f);
     private static readonly Color PiggyPink = Color.FromHex("#FF6FA5");
 
@@ -98,13 +100,13 @@ public static class OfferPanelBuilder
     {
         var root = SceneObject.CreateUI(ButtonsName);
         root.AddComponent<Canvas>().SortOrder = ButtonsOrder;
-        var row = InterfaceParts.Placed("Row", root.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1040f, ButtonSize.Y + 50f)).RectTransform;
-        var step = 200f;
-        var x = -step * (ButtonOffers.Length - 1) / 2f;
-        foreach (var offer in ButtonOffers)
+        // Along the bottom from the right edge, clear of the settings button in the bottom-left corner.
+        var row = InterfaceParts.Placed("Row", root.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-30f, 36f), new Vector2(ButtonStep * ButtonOffers.Length, ButtonSize.Y + 40f)).RectTransform;
+        var x = ButtonStep * (ButtonOffers.Length - 1) / 2f;
+        for (var i = ButtonOffers.Length - 1; i >= 0; i--)
         {
-            BuildButton(row, offer, new Vector2(x, 10f));
-            x += step;
+            BuildButton(row, ButtonOffers[i], new Vector2(x, 0f));
+            x -= ButtonStep;
         }
     }
 
@@ -118,12 +120,12 @@ public static class OfferPanelBuilder
         var bg = PopupParts.Box("Face", holder, new Vector2(0f, 8f), ButtonSize - new Vector2(0f, 10f)).SceneObject.AddFill(PopupParts.Blue, 44f);
         bg.OutlineColor = Color.White;
         bg.OutlineWidth = 6f;
-        var icon = PopupParts.Shape("Icon", bg.Transform, ProceduralSprite.Star, new Vector2(0f, 22f), new Vector2(84f, 84f), Color.White);
-        var name = PopupParts.PlacedLabel("Name", bg.Transform, "", new Vector2(0f, -52f), new Vector2(ButtonSize.X - 16f, 44f), 34f, Color.White, FontWeight.Bold);
+        var icon = PopupParts.Shape("Icon", bg.Transform, ProceduralSprite.Star, new Vector2(0f, 18f), new Vector2(70f, 70f), Color.White);
+        var name = PopupParts.PlacedLabel("Name", bg.Transform, "", new Vector2(0f, -44f), new Vector2(ButtonSize.X - 14f, 40f), 30f, Color.White, FontWeight.Bold);
         name.WordWrap = false;
         name.AutoSize = true;
         name.AutoSizeMin = 20f;
-        name.AutoSizeMax = 34f;
+        name.AutoSizeMax = 30f;
         var button = holder.SceneObject.AddComponent<Button>();
         button.TargetGraphic = bg;
         var ad = PopupParts.AdBadge(holder, new Vector2(ButtonSize.X / 2f - 24f, ButtonSize.Y / 2f - 14f));
@@ -133,11 +135,11 @@ public static class OfferPanelBuilder
         var timerGroup = timer.AddComponent<CanvasGroup>();
         timerGroup.BlocksRaycasts = false;
         timer.AddFill(TimerShade, 44f);
-        var ring = PopupParts.Shape("Fill", timer.Transform, ProceduralSprite.Ring, new Vector2(0f, 4f), new Vector2(140f, 140f), PopupParts.Gold);
+        var ring = PopupParts.Shape("Fill", timer.Transform, ProceduralSprite.Ring, new Vector2(0f, 4f), new Vector2(124f, 124f), PopupParts.Gold);
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.Top;
         ring.FillAmount = 1f;
-        var counter = PopupParts.PlacedLabel("Seconds", timer.Transform, "", new Vector2(0f, 4f), new Vector2(140f, 80f), 58f, Color.White, FontWeight.Bold);
+        var counter = PopupParts.PlacedLabel("Seconds", timer.Transform, "", new Vector2(0f, 4f), new Vector2(124f, 70f), 52f, Color.White, FontWeight.Bold);
         counter.WordWrap = false;
         var offerTimer = timer.AddComponent(new OfferTimer { timerFillImage = ring, timerCounterText = counter, timerCanvasGroup = timerGroup });
 
