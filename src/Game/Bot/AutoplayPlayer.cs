@@ -22,6 +22,7 @@ public sealed class AutoplayPlayer : Behaviour
     private readonly Dictionary<ToolBox, LinkedToolbox> pairOf = [];
     private readonly List<(EndScreenChoice Choice, Button Button)> offered = [];
     private GameEndPanel? panel;
+    private RaycastController? taps;
     private readonly OnboardingGuide onboarding = new();
     private PanelChoices? panels;
 
@@ -44,6 +45,7 @@ public sealed class AutoplayPlayer : Behaviour
             level = Runtime.Current.Scenes.FindObjectOfType<LevelController>();
             station = Runtime.Current.Scenes.FindObjectOfType<WorkerStation>();
             panel = Runtime.Current.Scenes.FindObjectOfType<GameEndPanel>();
+            taps = Runtime.Current.Scenes.FindObjectOfType<RaycastController>();
             onboarding.Find(Runtime.Current);
             pairOf.Clear();
             foreach (var pair in Runtime.Current.Scenes.FindObjectsOfType<LinkedToolbox>())
@@ -77,8 +79,9 @@ public sealed class AutoplayPlayer : Behaviour
             onboardingButton.Click();
             return;
         }
-        // A paused game (an announcement or a panel over the board) is not played.
-        if (Runtime.Current.Clock.TimeScale == 0f) return;
+        // Only when a player's tap would count: not before the taps open, nor while the game is paused (an
+        // announcement or a panel over the board).
+        if (taps is { CanClick: false } || Runtime.Current.Clock.TimeScale == 0f) return;
         if (OnboardingGuide.GuidesTaps)
         {
             onboarding.PointedBox()?.Box.OnClick();

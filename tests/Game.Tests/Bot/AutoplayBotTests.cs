@@ -2,6 +2,7 @@ using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Bot;
 using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Levels.Format;
+using LandmarkCrew.Game.Levels.HardLevels;
 using LandmarkCrew.Game.Tests.Framework;
 using VelmoraGames;
 
@@ -91,6 +92,24 @@ public sealed class AutoplayBotTests
         Assert.Equal(LevelFileReader.ReadFile(Path.Combine(FrameworkHost.ContentDirectory, "Levels", "Level 1.json")).Level!.GiftAmount, PrefManager.GetMoney);
         Assert.True(pastTutorial || PrefManager.GetTutorialIndex == 1, "the guided taps were not passed");
         Assert.Empty(fx.Errors);
+    }
+
+    [Fact]
+    public void The_watched_player_waits_while_an_announcement_holds_the_game()
+    {
+        VelmoraRemoteConfig.Reset();
+        var fx = new FrameworkHost(tutorialDone: true);
+        // Level 2 is hard: its announcement holds the game at the start.
+        PrefManager.SetLevel(2);
+        fx.LoadMain();
+        AutoplayPlayer.Attach(new SolverTapPolicy());
+        var panel = fx.Runtime.Scenes.FindObjectOfType<HardLevelPanel>()!;
+        bool Tapped() => fx.Runtime.Scenes.FindObjectsOfType<ToolBox>().Exists(b => b.State != ToolBoxState.OnBoard);
+
+        Assert.True(fx.Host.StepUntil(() => panel.IsShowing, 60), "the announcement came");
+        Assert.False(fx.Host.StepUntil(Tapped, 60 * 2), "a box was tapped under the announcement");
+        Assert.True(panel.IsShowing);
+        Assert.True(fx.Host.StepUntil(Tapped, 60 * 10), "the player did not play after the announcement");
     }
 
     [Theory]
