@@ -69,7 +69,7 @@ public sealed class CoveringTests : IDisposable
 
         Assert.Same(BoardMaterials.Tint(GameItemColor.Red, MaterialType.Dark), body.Material);
         Assert.Same(BoardMeshes.Lid(GameItemColor.Red, withHandle: false), lid.Mesh);
-        Assert.Same(BoardMaterials.Shaded, lid.Material);
+        Assert.Same(BoardMaterials.ShadedFor(GameItemColor.Red), lid.Material);
         Assert.Equal(lower.deActiveBoxTapeColor, tape.Color);
         Assert.False(lower.questionMarkGO!.ActiveSelf);
 

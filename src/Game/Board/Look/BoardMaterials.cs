@@ -4,18 +4,18 @@ namespace LandmarkCrew.Game.Board.Look;
 
 /// <summary>
 /// The few shared materials of the board. Vertex-coloured meshes (lids, tools, slots) draw with <see cref="Plain"/>
-/// or <see cref="Shaded"/>; the baked box body is white and takes its colour from a tinted material per colour and set.
+/// or, on a covered box, <see cref="ShadedFor"/> its colour; the baked box body is white and takes its colour from a
+/// tinted material per colour and set.
 /// </summary>
 public static class BoardMaterials
 {
     private static readonly Dictionary<(GameItemColor, MaterialType), Material> tints = [];
     private static readonly Dictionary<GameItemColor, Material> flats = [];
+    private static readonly Dictionary<GameItemColor, Material> shaded = [];
 
     /// <summary>Lit, white: vertex colours as they are.</summary>
     public static Material Plain { get; } = new("Board plain", Color.White);
 
-    /// <summary>Lit, darkened: the look of a covered box's vertex-coloured parts.</summary>
-    public static Material Shaded { get; } = new("Board shaded", BoardPalette.Covered(Color.White));
 
     /// <summary>Unlit white, for marks that must read the same in any light.</summary>
     public static Material Unlit { get; } = new("Board unlit", Color.White, lit: false);
@@ -36,6 +36,20 @@ public static class BoardMaterials
         return m;
     }
 
+    /// <summary>
+    /// Lit, darkened for a covered box of a colour: the tint that turns the colour itself into its covered shade, so the
+    /// coloured parts of a vertex-coloured lid dim in lightness alone, like the body.
+    /// </summary>
+    public static Material ShadedFor(GameItemColor color)
+    {
+        if (shaded.TryGetValue(color, out var m)) return m;
+        var c = BoardPalette.ColorOf(color);
+        var d = BoardPalette.Covered(c);
+        m = new Material($"Board shaded {color}", new Color(Ratio(d.R, c.R), Ratio(d.G, c.G), Ratio(d.B, c.B)));
+        shaded[color] = m;
+        return m;
+    }
+
     /// <summary>A lit material of the colour (connectors, the pop of a finished box).</summary>
     public static Material Flat(GameItemColor color)
     {
@@ -44,4 +58,6 @@ public static class BoardMaterials
         flats[color] = m;
         return m;
     }
+
+    private static float Ratio(float dimmed, float full) => full > 0.02f ? Math.Clamp(dimmed / full, 0f, 1f) : BoardPalette.CoveredShade;
 }

@@ -19,21 +19,25 @@ public static class BoardPalette
     public static readonly Color AdBadge = Color.FromHex("#35C46A");
     public static readonly Color Tag = Color.FromHex("#FFF8EC");
 
-    /// <summary>How much of its colour a covered box keeps.</summary>
-    public const float CoveredShade = 0.5f;
+    /// <summary>How much of its lightness (OKLab L) a covered box keeps; hue and chroma stay.</summary>
+    public const float CoveredShade = 0.66f;
 
-    /// <summary>The toy colour of a game colour; white for <see cref="GameItemColor.None"/>.</summary>
+    /// <summary>
+    /// The toy colour of a game colour; white for <see cref="GameItemColor.None"/>. Chosen for distance in OKLab within
+    /// each name's hue, for normal sight and for deuteranopia (tools/look/colours.py): the closest pair is 0.22 apart
+    /// (0.10 as a deuteranope sees them), and lightness spreads from dark blue (0.36) to yellow (0.93).
+    /// </summary>
     public static Color ColorOf(GameItemColor color) => color switch
     {
-        GameItemColor.Red => Color.FromHex("#EE3B34"),
-        GameItemColor.Green => Color.FromHex("#39C257"),
-        GameItemColor.Blue => Color.FromHex("#3A8DF5"),
-        GameItemColor.Orange => Color.FromHex("#FF8A1C"),
-        GameItemColor.Purple => Color.FromHex("#9A55E8"),
-        GameItemColor.Pink => Color.FromHex("#FF80C8"),
-        GameItemColor.Aqua => Color.FromHex("#2FD6CF"),
-        GameItemColor.Yellow => Color.FromHex("#FFD12B"),
-        GameItemColor.DarkBlue => Color.FromHex("#2C3DA6"),
+        GameItemColor.Red => Color.FromHex("#E4022B"),
+        GameItemColor.Green => Color.FromHex("#1BBA59"),
+        GameItemColor.Blue => Color.FromHex("#4092D9"),
+        GameItemColor.Orange => Color.FromHex("#F88F02"),
+        GameItemColor.Purple => Color.FromHex("#A02DD0"),
+        GameItemColor.Pink => Color.FromHex("#FA77C6"),
+        GameItemColor.Aqua => Color.FromHex("#16EDF6"),
+        GameItemColor.Yellow => Color.FromHex("#FFEB4E"),
+        GameItemColor.DarkBlue => Color.FromHex("#221EA3"),
         _ => Color.White,
     };
 
@@ -44,8 +48,8 @@ public static class BoardPalette
     public static Color SymbolInk(GameItemColor color) =>
         color is GameItemColor.Yellow or GameItemColor.Aqua or GameItemColor.Pink ? Darker(ColorOf(color), 0.8f) : ColorOf(color);
 
-    /// <summary>A covered box's colour: the same hue, darker, so free boxes stand out.</summary>
-    public static Color Covered(Color c) => Darker(c, CoveredShade);
+    /// <summary>A covered box's colour: the same hue and chroma at a lower lightness, so free boxes stand out and a covered yellow stays yellow.</summary>
+    public static Color Covered(Color c) => Oklab.ScaleLightness(c, CoveredShade);
 
     public static Color Darker(Color c, float by) => new(c.R * by, c.G * by, c.B * by, c.A);
 

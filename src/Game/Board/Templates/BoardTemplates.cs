@@ -232,7 +232,7 @@ public static class BoardTemplates
         materialData =
         [
             new ItemMaterialData(MaterialType.Standard, BoardMaterials.Plain),
-            new ItemMaterialData(MaterialType.Dark, BoardMaterials.Shaded),
+            new ItemMaterialData(MaterialType.Dark, BoardMaterials.ShadedFor(c)),
             new ItemMaterialData(MaterialType.Unknown, BoardMaterials.Tint(c, MaterialType.Unknown)),
         ],
     };

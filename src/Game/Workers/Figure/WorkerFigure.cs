@@ -7,7 +7,7 @@ namespace LandmarkCrew.Game.Workers.Figure;
 
 /// <summary>
 /// The worker's figure, registered as the template "Worker": a low-poly chibi standing on its origin and facing -Z,
-/// in its colour with the colour's symbol on chest, back and hat top (the top is what the board camera sees). The
+/// in its colour, its colour's symbol on a badge over the hat that always faces the board camera upright. The
 /// torso is one vertex-coloured mesh; head, arms and legs are bones the <see cref="WorkerClips"/> pose, and the right
 /// hand holds the <see cref="ToolPoint"/> socket a carried tool is attached to (tool at local zero, lying along +X,
 /// points forward out of the fist). The root carries the <see cref="Animator"/> and its <see cref="AnimatorController"/>.
@@ -25,6 +25,7 @@ public static class WorkerFigure
     public const string ToolPoint = "ToolPoint";
     public const string CenterPoint = "CenterPoint";
     public const string EmojiPoint = "EmojiPoint";
+    public const string Badge = "Badge";
 
     /// <summary>Height of the hips (the body bone's pivot) above the feet.</summary>
     public const float HipHeight = 0.36f;
@@ -53,8 +54,14 @@ public static class WorkerFigure
         new SceneObject(CenterPoint, root.Transform).Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
         new SceneObject(EmojiPoint, root.Transform).Transform.LocalPosition = new Vector3(0f, Height + 0.3f, 0f);
 
+        var badge = new SceneObject(Badge, head.Transform);
+        var badgeRenderer = badge.AddComponent<MeshRenderer>();
+        badgeRenderer.Material = BoardMaterials.Unlit;
+        badge.AddComponent(new FacingBadge { anchor = head.Transform });
+
         var look = root.AddComponent(new WorkerLook
         {
+            badge = badgeRenderer,
             body = Renderer(body),
             head = Renderer(head),
             armLeft = Renderer(armL),

@@ -15,6 +15,7 @@ public sealed class WorkerLook : Behaviour
     public MeshRenderer? armRight;
     public MeshRenderer? legLeft;
     public MeshRenderer? legRight;
+    public MeshRenderer? badge;
 
     private GameItemColor color = GameItemColor.None;
 
@@ -30,5 +31,6 @@ public sealed class WorkerLook : Behaviour
         if (armRight is not null) armRight.Mesh = meshes.Arm;
         if (legLeft is not null) legLeft.Mesh = meshes.Leg;
         if (legRight is not null) legRight.Mesh = meshes.Leg;
+        if (badge is not null) badge.Mesh = meshes.Badge;
     }
 }

@@ -17,16 +17,20 @@ internal sealed class WorkerMeshes
     private static readonly Dictionary<GameItemColor, WorkerMeshes> cache = [];
     private static Mesh? leg;
 
-    private WorkerMeshes(Mesh body, Mesh head, Mesh arm, Mesh legMesh)
+    private WorkerMeshes(Mesh body, Mesh head, Mesh arm, Mesh legMesh, Mesh? badge)
     {
         Body = body;
         Head = head;
         Arm = arm;
         Leg = legMesh;
+        Badge = badge;
     }
 
     public Mesh Body { get; }
     public Mesh Head { get; }
+
+    /// <summary>The colour's symbol on a white disc, lying in the XZ plane facing +Y (read with -Z up); none for no colour.</summary>
+    public Mesh? Badge { get; }
     public Mesh Arm { get; }
     public Mesh Leg { get; }
 
@@ -36,14 +40,25 @@ internal sealed class WorkerMeshes
         {
             if (!cache.TryGetValue(color, out var m))
             {
-                m = new WorkerMeshes(BuildBody(color), BuildHead(color), BuildArm(color), leg ??= BuildLeg());
+                m = new WorkerMeshes(BuildBody(color), BuildHead(color), BuildArm(color), leg ??= BuildLeg(), BuildBadge(color));
                 cache[color] = m;
             }
             return m;
         }
     }
 
-    // Torso from the hips (y = 0) up to the neck, the symbol on chest and back.
+    // The symbol a worker shows the player: it turns to face the camera (FacingBadge), so it is never seen turned or mirrored.
+    private static Mesh? BuildBadge(GameItemColor color)
+    {
+        if (ColorSymbols.CreateMesh(color, 0.12f, 0.012f, BoardPalette.SymbolInk(color)) is not { } symbol) return null;
+        var b = new BoardMeshBuilder();
+        b.Add(MeshFactory.Cylinder(0.17f, 0.02f, 16, White), new Vector3(0f, -0.01f, 0f), White);
+        b.Add(MeshFactory.Cylinder(0.185f, 0.016f, 16, White), new Vector3(0f, -0.02f, 0f), BoardPalette.Darker(BoardPalette.ColorOf(color), 0.8f));
+        b.Add(symbol, new Vector3(0f, 0.005f, 0f), White);
+        return b.Build($"Worker badge {color}");
+    }
+
+    // Torso from the hips (y = 0) up to the neck, in the colour.
     private static Mesh BuildBody(GameItemColor color)
     {
         var shirt = BoardPalette.ColorOf(color);
@@ -51,16 +66,10 @@ internal sealed class WorkerMeshes
         b.Add(MeshFactory.RoundedBox(new Vector3(0.38f, 0.36f, 0.27f), 0.09f, 2, White), new Vector3(0f, 0.2f, 0f), shirt);
         b.Add(MeshFactory.ChamferedBox(new Vector3(0.36f, 0.1f, 0.25f), 0.04f, White), new Vector3(0f, 0.03f, 0f), Trousers);
         b.Add(MeshFactory.Cylinder(0.08f, 0.06f, 8, White), new Vector3(0f, 0.39f, 0f), Skin);
-        if (ColorSymbols.CreateMesh(color, 0.1f, 0.015f, BoardPalette.SymbolOn(color)) is { } symbol)
-        {
-            var upright = Matrix4x4.CreateRotationX(MathF.PI / 2f);
-            b.Add(symbol, upright * Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(0f, 0.21f, -0.135f), White);
-            b.Add(symbol, upright * Matrix4x4.CreateTranslation(0f, 0.21f, 0.135f), White);
-        }
         return b.Build($"Worker body {color}");
     }
 
-    // A big round head from the neck (y = 0) up, a hard hat in the colour with the symbol on its top.
+    // A big round head from the neck (y = 0) up, a hard hat in the colour.
     private static Mesh BuildHead(GameItemColor color)
     {
         var hat = BoardPalette.Lighter(BoardPalette.ColorOf(color), 0.08f);
@@ -70,8 +79,6 @@ internal sealed class WorkerMeshes
         b.Add(MeshFactory.Icosphere(0.035f, 0, White), new Vector3(0.09f, 0.25f, -0.225f), BoardPalette.Ink);
         b.Add(MeshFactory.Icosphere(0.27f, 1, White), Matrix4x4.CreateScale(1f, 0.62f, 1f) * Matrix4x4.CreateTranslation(0f, 0.34f, 0.01f), hat);
         b.Add(MeshFactory.Cylinder(0.3f, 0.035f, 12, White), new Vector3(0f, 0.32f, -0.03f), BoardPalette.Darker(hat, 0.85f));
-        if (ColorSymbols.CreateMesh(color, 0.12f, 0.015f, BoardPalette.SymbolOn(color)) is { } symbol)
-            b.Add(symbol, new Vector3(0f, 0.5f, 0.01f), White);
         return b.Build($"Worker head {color}");
     }
 

@@ -44,15 +44,46 @@ public sealed class WorkerFigureTests
         var look = root.GetComponent<WorkerLook>()!;
         look.SetColor(color);
         var body = look.body!.Mesh!;
+        var badge = look.badge!.Mesh!;
         var symbol = ColorSymbols.CreateMesh(color, 1f, 1f, Color.White)!;
         Assert.Equal(color, look.Color);
         Assert.Contains(BoardPalette.ColorOf(color), body.Colors);
-        Assert.Contains(BoardPalette.SymbolOn(color), body.Colors);
-        // Chest and back each carry the symbol's shape, the hat top a third: a figure without a colour has none.
+        // The symbol is on the badge alone, in the colour's ink on white; a figure without a colour has no badge.
+        Assert.Contains(BoardPalette.SymbolInk(color), badge.Colors);
+        Assert.Contains(Color.White, badge.Colors);
+        Assert.True(badge.VertexCount > symbol.VertexCount);
         var bare = WorkerMeshes.For(GameItemColor.None);
-        Assert.Equal(2 * symbol.VertexCount, body.VertexCount - bare.Body.VertexCount);
-        Assert.Equal(symbol.VertexCount, look.head!.Mesh!.VertexCount - bare.Head.VertexCount);
+        Assert.Null(bare.Badge);
+        Assert.Equal(bare.Body.VertexCount, body.VertexCount);
+        Assert.Equal(bare.Head.VertexCount, look.head!.Mesh!.VertexCount);
         Assert.Same(body, WorkerMeshes.For(color).Body);
+        Assert.Same(badge, WorkerMeshes.For(color).Badge);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(180f, 0f)] // a queued worker, its back to the camera
+    [InlineData(73f, 20f)] // turning while it leans into a walk
+    public void The_badge_faces_the_camera_upright_whatever_the_body_does(float yaw, float lean)
+    {
+        var rt = new Runtime();
+        var cameraObject = new SceneObject("Main Camera");
+        cameraObject.Transform.Position = new System.Numerics.Vector3(0f, 14f, 9f);
+        cameraObject.Transform.LookAt(new System.Numerics.Vector3(0f, 0f, -1f));
+        cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<LandmarkCrew.Game.Cameras.CameraMovement>();
+        var root = WorkerFigure.Build(null, GameItemColor.Green);
+        root.Transform.EulerAngles = new System.Numerics.Vector3(0f, yaw, 0f);
+        Find(root.Transform, WorkerFigure.Head)!.LocalEulerAngles = new System.Numerics.Vector3(lean, 0f, lean);
+        rt.Step(1 / 60.0);
+
+        var badge = Find(root.Transform, WorkerFigure.Badge)!;
+        var camera = cameraObject.Transform;
+        // The badge's face (+Y) points back at the camera and the top of its symbol (-Z) is the camera's up.
+        var face = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, badge.Rotation);
+        var top = System.Numerics.Vector3.Transform(-System.Numerics.Vector3.UnitZ, badge.Rotation);
+        Assert.True(System.Numerics.Vector3.Dot(face, -camera.Forward) > 0.999f, $"badge faces {face}, camera looks along {camera.Forward}");
+        Assert.True(System.Numerics.Vector3.Dot(top, camera.Up) > 0.999f, $"badge's top {top}, camera's up {camera.Up}");
     }
 
     private static Transform? Find(Transform t, string name)
