@@ -1,4 +1,5 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Bot;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Board;
@@ -17,7 +18,8 @@ public sealed class ItemListener : Behaviour
 
     public void OnGameEnd(bool isGameWin)
     {
-        if (isGameWin) PrefManager.FailCount = 0;
+        // The bot's win when it shows the level is not the player's.
+        if (isGameWin && !SolutionShow.IsPlaying) PrefManager.FailCount = 0;
     }
 
     public void OnGameFail() => PrefManager.FailCount++;

@@ -30,6 +30,12 @@ public sealed class RemoteManager : Component
 
     private const int HighestUnlockLevel = 10_000;
 
+    /// <summary>A hint's price in coins unless the remote values say otherwise.</summary>
+    public const int DefaultHintPrice = 100;
+
+    /// <summary>The highest hint price the remote values may set; a typo there must not empty a purse in one press.</summary>
+    public const int MaxHintPrice = 10_000;
+
     private static readonly string[] OfferNames = Enum.GetNames<OfferType>();
     private static RemoteManager? instance;
     private static Runtime? instanceRuntime;
@@ -64,6 +70,7 @@ public sealed class RemoteManager : Component
     private float emojiCooldown = 5f;
     private float levelGiftMoneyMultiplier = 1f;
     private int claimRWGiftMultiplier = 3;
+    private int hintPrice = DefaultHintPrice;
 
     /// <summary>
     /// The scene's remote view: the live instance, else a <see cref="RemoteManager"/> already in the scene
@@ -144,6 +151,9 @@ public sealed class RemoteManager : Component
 
     public int ClaimRWGiftMultiplier { get => claimRWGiftMultiplier; set => claimRWGiftMultiplier = value; }
 
+    /// <summary>Coins a hint costs, from 0 to <see cref="MaxHintPrice"/>.</summary>
+    public int HintPrice { get => hintPrice; set => hintPrice = Math.Clamp(value, 0, MaxHintPrice); }
+
     /// <summary>Reads every key from <see cref="VelmoraRemoteConfig"/>, in the order the game has always read them.</summary>
     public void Init()
     {
@@ -175,6 +185,7 @@ public sealed class RemoteManager : Component
         emojiCooldown = ReadFloat(config, "emoji_cooldown", 5f, 0.1f, 600f);
         levelGiftMoneyMultiplier = ReadFloat(config, "level_gift_money_multiplier", 1f, float.MinValue, 1_000f);
         claimRWGiftMultiplier = ReadInt(config, "claim_rw_gift_multiplier", 3, int.MinValue, 1_000);
+        HintPrice = ReadInt(config, "hint_price", DefaultHintPrice, 0, MaxHintPrice);
     }
 
     /// <summary>The level from which the dock slot at <paramref name="slotIndex"/> unlocks; past the remote list, the default list's entry (1).</summary>

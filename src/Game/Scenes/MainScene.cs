@@ -13,6 +13,7 @@ using LandmarkCrew.Game.Services;
 using LandmarkCrew.Game.Ui.EndScreens;
 using LandmarkCrew.Game.Ui.Review;
 using LandmarkCrew.Game.Ui.Settings;
+using LandmarkCrew.Game.Ui.Hint;
 using LandmarkCrew.Game.Ui.Toast;
 using LandmarkCrew.Game.Ui;
 using LandmarkCrew.Game.Ui.Network;
@@ -93,6 +94,7 @@ public static class MainScene
         canvasObject.AddComponent<CanvasManager>();
         var picture = BuildingAreaPicture.Build(canvasObject.Transform);
         LevelDisplayBuilder.Build(canvasObject.Transform);
+        HintBuilder.Build(canvasObject.Transform);
         CurrencyStatusBar.Build();
 
         var play = SceneObject.CreateUI("PlayButton", canvasObject.Transform);

@@ -1,4 +1,5 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Bot;
 using LandmarkCrew.Game.Ui.Revive;
 using VelmoraGames;
 
@@ -60,6 +61,8 @@ public sealed class GameEndPanel : UIPanelBase
         // A win may still replace a pending or shown revive offer (the last workers can finish the landmark while the
         // dock is jammed); anything else after the level has ended is a repeat and changes nothing.
         if (chosen is { } already && (already != PanelType.RevivePanel || !isGameWin)) return;
+        // A level the bot shows ends without an end screen: nothing is paid or credited for it.
+        if (SolutionShow.IsPlaying) return;
         pendingShow.Abort();
         if (chosen == PanelType.RevivePanel) HideSubPanels();
 

@@ -120,9 +120,13 @@ public static class GameEndPanelBuilder
         Place(line.RectTransform, new Vector2(0f, -140f), new Vector2(780f, 90f));
         var retry = PressButton("RetryButton", card, new Vector2(0f, -330f), new Vector2(640f, 176f), Blue, out var retryFace);
         Label("RetryText", retryFace, "Retry", 76f, Color.White, FontWeight.Bold).RectTransform.StretchToParent();
+        // Under the card: offered only after repeated losses.
+        var watch = PressButton("WatchHowButton", sub, new Vector2(0f, -680f), new Vector2(560f, 140f), Green, out var watchFace);
+        Label("WatchHowText", watchFace, GameFailScreen.WatchHowLabel, 62f, Color.White, FontWeight.Bold).RectTransform.StretchToParent();
         return sub.SceneObject.AddComponent(new GameFailScreen
         {
             retryButton = retry,
+            watchHowButton = watch,
             failDescriptionTMP = title,
             particleParentTR = face,
             failParticles = FailFaces,
