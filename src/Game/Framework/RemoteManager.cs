@@ -28,13 +28,13 @@ public sealed class RemoteManager : Component
     /// <summary>Slots a level must have open from the start: a linked pair takes two neighbouring ones.</summary>
     public const int MinimumOpenSlots = 2;
 
-    private const int HighestUnlockLevel = 10_000;
-
     /// <summary>A hint's price in coins unless the remote values say otherwise.</summary>
     public const int DefaultHintPrice = 100;
 
     /// <summary>The highest hint price the remote values may set; a typo there must not empty a purse in one press.</summary>
     public const int MaxHintPrice = 10_000;
+
+    private const int HighestUnlockLevel = 10_000;
 
     private static readonly string[] OfferNames = Enum.GetNames<OfferType>();
     private static RemoteManager? instance;

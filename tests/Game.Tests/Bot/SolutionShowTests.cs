@@ -4,6 +4,7 @@ using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Tests.Ui.EndScreens;
 using LandmarkCrew.Game.Ui;
 using LandmarkCrew.Game.Ui.EndScreens;
+using LandmarkCrew.Game.Ui.Hint;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Bot;
@@ -49,7 +50,7 @@ public sealed class SolutionShowTests
         GameManager.Instance.GameWin += () => wins++;
         game.Host.StepFrames(2);
         Assert.False(game.Runtime.Scenes.FindObjectOfType<RaycastController>()!.Enabled);
-        Assert.Null(game.Runtime.Scenes.FindObjectOfType<Ui.Hint.HintButton>());
+        Assert.Null(game.Runtime.Scenes.FindObjectOfType<HintButton>());
 
         game.WaitFor(() => show.IsOver, "the bot to finish the level", maxFrames: 60 * 600);
 

@@ -14,7 +14,7 @@ namespace LandmarkCrew.Game.Ui.Hint;
 /// solver of its own looks for a tap that keeps the level winnable whatever the shuffles do; the frame never waits for
 /// it. The answer comes back on the main thread: if the board changed meanwhile it is dropped and the new board is
 /// judged; otherwise the pointer shows the safe box and the hint is paid (the free one, or coins), or a toast says that
-/// no safe box is left, which costs nothing.
+/// no safe box is left, which costs nothing. While the tutorial guides the first taps the hint stays quiet.
 /// </summary>
 public sealed class HintButton : Behaviour
 {
@@ -87,7 +87,8 @@ public sealed class HintButton : Behaviour
     }
 
     private bool IsPlaying() =>
-        !ended && GameManager.HasInstance && GameManager.Instance.ExecuteGame && Runtime.Current.Clock.TimeScale > 0f && !SolutionShow.IsPlaying && FindBoard();
+        !ended && GameManager.HasInstance && GameManager.Instance.ExecuteGame && Runtime.Current.Clock.TimeScale > 0f
+        && !SolutionShow.IsPlaying && ActionManager.HasActiveTutorial?.Invoke() != true && FindBoard();
 
     private bool FindBoard()
     {

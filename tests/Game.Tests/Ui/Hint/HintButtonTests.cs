@@ -5,6 +5,7 @@ using LandmarkCrew.Game.Solver;
 using LandmarkCrew.Game.Tests.Levels;
 using LandmarkCrew.Game.Ui.Hint;
 using LandmarkCrew.Game.Ui.Toast;
+using LandmarkCrew.Game.Ui.Tutorial;
 using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 
@@ -18,7 +19,7 @@ public sealed class HintButtonTests
     [Fact]
     public void The_first_hint_of_an_early_level_is_free_the_next_costs_the_remote_price_and_without_the_coins_it_is_refused()
     {
-        using var screen = new LevelScreenHost(3, [.. NoGift, ("hint_price", "120")]);
+        using var screen = PastTutorial(new LevelScreenHost(3, [.. NoGift, ("hint_price", "120")]));
         PrefStore.SetInt(HintCost.FreeHintTakenKey, 0);
         PrefManager.SetMoney(200);
         var hint = screen.Find<HintButton>();
@@ -52,7 +53,7 @@ public sealed class HintButtonTests
     [Fact]
     public void An_answer_that_comes_after_the_board_moved_on_is_dropped_and_the_new_board_judged()
     {
-        using var screen = new LevelScreenHost(3, NoGift);
+        using var screen = PastTutorial(new LevelScreenHost(3, NoGift));
         PrefManager.SetMoney(1000);
         var hint = screen.Find<HintButton>();
         var pointer = screen.Find<HintPointer>();
@@ -84,7 +85,7 @@ public sealed class HintButtonTests
     [Fact]
     public void With_no_safe_box_left_the_hint_says_so_points_at_nothing_and_costs_nothing()
     {
-        using var screen = new LevelScreenHost(12, NoGift);
+        using var screen = PastTutorial(new LevelScreenHost(12, NoGift));
         PrefManager.SetMoney(500);
         var hint = screen.Find<HintButton>();
         var pointer = screen.Find<HintPointer>();
@@ -114,6 +115,16 @@ public sealed class HintButtonTests
         Assert.Null(pointer.Target);
         Assert.Equal(500, PrefManager.GetMoney);
         Assert.Equal(HintButton.NoSafeBoxMessage, screen.Find<ToastMessage>().toastMessageText!.Content);
+    }
+
+    /// <summary>A player past the guided first taps: the level is loaded again as theirs.</summary>
+    private static LevelScreenHost PastTutorial(LevelScreenHost screen)
+    {
+        PrefManager.SetTutorialIndex(TutorialCanvasBuilder.Steps.Length + TutorialManager.LastStepBonus);
+        GameManager.Instance.RestartLevel();
+        screen.Host.Step();
+        screen.Host.RunRealSeconds(0.5);
+        return screen;
     }
 
     /// <summary>A tap that ends no attempt at once but sends as few workers as it can.</summary>
