@@ -5,6 +5,7 @@ using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Game.Scenes;
+using LandmarkCrew.Game.Ui.Tutorial;
 using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 
@@ -42,6 +43,8 @@ public sealed class LevelSession
                 if (level >= LogLevel.Error) Console.Error.WriteLine($"[{level}] {message}");
             },
         });
+        // A player past the tutorial: its guided taps would hold the board back.
+        PrefManager.SetTutorialIndex(TutorialCanvasBuilder.Steps.Length + TutorialManager.LastStepBonus);
         PrefManager.SetLevel(levelNumber);
         MainScene.Register(Runtime);
         Runtime.Scenes.LoadScene(MainScene.Name);

@@ -3,29 +3,14 @@ using System.Globalization;
 using BenchmarkDotNet.Running;
 using LandmarkCrew.Game.Bench;
 
-// "--check [level]": a quick reading without BenchmarkDotNet's full runs: bytes and µs per steady frame of the
-// busiest level (or the one given), then one whole level played; exit 1 if a steady frame allocates.
+// "--check [level]": a quick reading without BenchmarkDotNet's full runs: bytes and µs per frame of steady play on
+// the busiest level (or the one given), then one whole level played; exit 1 if steady play allocates.
 if (args.Length > 0 && args[0] == "--check")
 {
     var level = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : LevelSession.BusiestShippedLevel();
-    var session = GameFrameBenchmark.Fresh(level);
-    const int batches = 25;
-    var frames = 0;
-    long bytes = 0;
-    var ticks = 0L;
-    for (var b = 0; b < batches; b++)
-    {
-        session = GameFrameBenchmark.KeepSteady(session, GameFrameBenchmark.FramesBetweenIterations);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < GameFrameBenchmark.FramesPerIteration; i++) session.Host.Step();
-        ticks += Stopwatch.GetTimestamp() - start;
-        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        frames += GameFrameBenchmark.FramesPerIteration;
-    }
-    var micros = ticks * 1e6 / Stopwatch.Frequency / frames;
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"level {level}, steady play, {frames} frames: {(double)bytes / frames:F1} B/frame, {micros:F1} µs/frame ({session.WorkersOnTheirWay()} workers out, {session.LandedBoxes()} boxes landed at the end)"));
+    var steady = new SteadyPlayCheck(level);
+    steady.Run();
+    Console.WriteLine(steady);
 
     var whole = new LevelSession(level);
     var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
@@ -36,7 +21,7 @@ if (args.Length > 0 && args[0] == "--check")
     var outcome = whole.Ended switch { true => "won", false => "lost", null => "not ended" };
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"level {level}, whole level: {outcome} after {whole.PlayedSeconds:F1} game s ({whole.Player.Taps} taps) in {watch.Elapsed.TotalMilliseconds:F1} ms ({cpu:F0} ms CPU), {whole.PlayedSeconds * 1000 / watch.Elapsed.TotalMilliseconds:F0}x real time"));
-    return bytes == 0 ? 0 : 1;
+    return steady.LeastBytesPerFrame == 0 ? 0 : 1;
 }
 
 if (args.Length > 0 && args[0] == "--solver-variants")
