@@ -5,6 +5,8 @@ using LandmarkCrew.Game.Board.Look;
 using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Scenes;
 using LandmarkCrew.Game.Ui.Consent;
+using LandmarkCrew.Game.Ui.Network;
+using LandmarkCrew.Game.Ui.Toast;
 
 namespace LandmarkCrew.Game.Services.Startup;
 
@@ -53,6 +55,8 @@ public static class StartupScene
         var coreObject = new SceneObject(nameof(VelmoraGamesCore));
         var core = coreObject.AddComponent<VelmoraGamesCore>();
         coreObject.AddComponent<ConsentQuestion>();
+        SDKNetworkFailedPanel.Build();
+        SDKToastMessage.Build();
         if (!settings.ShowLogo)
         {
             core.isLogoAnimated = true;
