@@ -158,10 +158,10 @@ public sealed class TutorialFlowTests : IDisposable
 
         fx = Level(5, 1);
         panel = fx.Runtime.Scenes.FindObjectOfType<VideoPlayerPanel>()!;
-        Assert.True(panel.IsOpen);
+        // Level 5 is also a hard level: the video waits for its announcement to end.
+        fx.Host.WaitFor(() => panel.IsOpen, 1200, "the hidden-box video");
         Assert.Equal(VideoPlayerElementType.TutorialUnknownBox, panel.Showing!.VideoType);
         Assert.Equal(0f, fx.Runtime.Clock.TimeScale);
-        // Level 5 is also a hard level, whose announcement holds a pause of its own.
         var pauses = fx.Runtime.Scenes.FindObjectOfType<TimeScaleController>()!;
         var held = pauses.StopRequestCount;
         panel.OnContinueButtonClicked();
@@ -174,8 +174,9 @@ public sealed class TutorialFlowTests : IDisposable
 
         PrefManager.SetLevel(10);
         GameManager.Instance.RestartLevel();
-        fx.Host.RunRealSeconds(1.0);
+        fx.Host.RunRealSeconds(0.2);
         panel = fx.Runtime.Scenes.FindObjectOfType<VideoPlayerPanel>()!;
+        fx.Host.WaitFor(() => panel.IsOpen, 1200, "the linked-box video");
         Assert.Equal(VideoPlayerElementType.TutorialLinkedBox, panel.Showing!.VideoType);
         panel.OnContinueButtonClicked();
         Assert.True(ActionManager.AllTutorialsCompleted!());
