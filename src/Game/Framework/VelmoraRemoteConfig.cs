@@ -185,7 +185,10 @@ public sealed class VelmoraRemoteConfig
     {
         try
         {
-            return DataFile.ReadAllText(path);
+            var text = DataFile.ReadAllText(path);
+            if (text.Length > 0) return text;
+            Runtime.Current.Log.Error($"Remote config {path} is empty, or not a regular file (a pipe or a device); remote values keep their defaults.");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

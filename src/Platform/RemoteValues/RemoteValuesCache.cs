@@ -44,6 +44,11 @@ public sealed class RemoteValuesCache
             report($"Remote config cache {Path} could not be read ({e.Message}); the last values are not used.");
             return null;
         }
+        if (text.Length == 0)
+        {
+            report($"Remote config cache {Path} is empty, or not a regular file (a pipe or a device); the last values are not used.");
+            return null;
+        }
         return RemoteValuesDocument.Parse(text, Path, report);
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Engine.Tests.Storage;
 using LandmarkCrew.Game.Economy;
 using VelmoraGames;
 
@@ -159,6 +160,24 @@ public sealed class RemoteConfigTests : IDisposable
         for (var slot = 0; slot < 6; slot++)
             Assert.Equal(kept && slot < levels.Length ? levels[slot] : 1, view.GetSlotActivationLevel(slot));
         Assert.Equal(kept ? 0 : 1, rt.Lines.Count(l => l.Line.Contains("\"dock_slot_activation_funnel\"", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    public void A_cache_file_that_is_not_a_regular_file_of_a_sane_size_is_not_read_and_says_so_once(string kind)
+    {
+        var path = VelmoraRemoteConfig.CacheFilePath!;
+        SpecialFiles.Make(kind, path, "{\"tag\": \"\", \"remoteParams\": [{\"key\": \"revive_price\", \"value\": \"5\"}]}");
+
+        var runtime = rt.Runtime;
+        Assert.False(SpecialFiles.WithoutHanging(() =>
+        {
+            runtime.MakeCurrent();
+            return VelmoraRemoteConfig.LoadCacheFile();
+        }, path));
+        runtime.MakeCurrent();
+        Assert.Contains(path, Assert.Single(rt.Lines).Line);
+        Assert.Equal(900, ViewOf().RevivePrice);
     }
 
     [Fact]
