@@ -49,6 +49,7 @@ public sealed class DailyGiftPanel : Behaviour
     private bool claiming;
     private bool claimed;
     private bool prepared;
+    private Action<TutorialStepType>? onGuidedTapsDone;
 
     /// <summary>Whether the calendar is on screen.</summary>
     public bool IsShowing => shown;
@@ -75,12 +76,23 @@ public sealed class DailyGiftPanel : Behaviour
     {
         Prepare();
         var remote = RemoteManager.Instance;
-        // A panel asked for alone keeps the calendar from opening by itself; so do a new player's guided first taps
-        // (the calendar comes at the next level start).
-        if (!remote.DailyGiftPanelActive || SinglePanel.KeepsOthersAway || ActionManager.CurrentTutorial?.Invoke() == TutorialStepType.ClickBoxes)
+        // A panel asked for alone keeps the calendar from opening by itself.
+        if (!remote.DailyGiftPanelActive || SinglePanel.KeepsOthersAway || dailyGiftRemoteItems.Count == 0)
             return;
-        if (dailyGiftRemoteItems.Count == 0)
+        // A new player's guided first taps come first: the calendar decides once they are done.
+        if (ActionManager.CurrentTutorial?.Invoke() == TutorialStepType.ClickBoxes)
+        {
+            onGuidedTapsDone = OnGuidedTapsDone;
+            ActionManager.OnTutorialStepCompleted += onGuidedTapsDone;
             return;
+        }
+        CreateDailyGiftItems(OnPanelItemsCreated);
+    }
+
+    private void OnGuidedTapsDone(TutorialStepType step)
+    {
+        if (step != TutorialStepType.ClickBoxes) return;
+        ActionManager.OnTutorialStepCompleted -= onGuidedTapsDone;
         CreateDailyGiftItems(OnPanelItemsCreated);
     }
 
@@ -218,6 +230,7 @@ public sealed class DailyGiftPanel : Behaviour
     {
         // A scene unloaded under the open panel takes its pause with it.
         if (shown) ActionManager.ChangeTimeScaleStatus?.Invoke(false);
+        if (onGuidedTapsDone is not null) ActionManager.OnTutorialStepCompleted -= onGuidedTapsDone;
     }
 
     private void Open(int index, List<DailyGiftItemScriptable> days, Action onComplete)

@@ -1,6 +1,7 @@
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Economy;
 using LandmarkCrew.Game.Economy.Gift;
+using LandmarkCrew.Game.Ui.Tutorial;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Economy.Gift;
@@ -150,6 +151,21 @@ public sealed class DailyGiftPanelTests : IDisposable
         game.Host.RunRealSeconds(3);
         Assert.Equal(1, game.Completions);
         Assert.Equal(gemsAfter, PendingCurrency.Shown(CurrencyType.Gem));
+    }
+
+    [Fact]
+    public void A_new_player_gets_the_calendar_once_the_guided_first_taps_are_done()
+    {
+        using var game = new GiftHost(Morning, dataDirectory);
+        PrefManager.SetTutorialIndex(0);
+        game.Runtime.Scenes.LoadScene(GameManager.MainSceneName);
+        game.Host.RunRealSeconds(1);
+        Assert.Equal(TutorialStepType.ClickBoxes, ActionManager.CurrentTutorial?.Invoke());
+        Assert.False(game.Panel.IsShowing);
+
+        ActionManager.OnTutorialStepCompleted?.Invoke(TutorialStepType.ClickBoxes);
+        game.Host.WaitFor(() => game.Panel.IsReady, 600, "the calendar after the guided taps");
+        Assert.Equal("Day 1", game.Today.selectedDayText!.Content);
     }
 
     [Theory]
