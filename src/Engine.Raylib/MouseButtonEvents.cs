@@ -58,6 +58,14 @@ internal static unsafe partial class MouseButtonEvents
         }
     }
 
+    /// <summary>Forgets the window (it is closing): the next window listens afresh.</summary>
+    public static void Stop()
+    {
+        IsListening = false;
+        raylibCallback = null;
+        Pending.Clear();
+    }
+
     /// <summary>Takes the next queued event of the left button; false when none is left.</summary>
     public static bool TryTake(out bool down, out Vector2 position)
     {

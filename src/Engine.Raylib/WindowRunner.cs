@@ -68,6 +68,7 @@ public static class WindowRunner
         }
         finally
         {
+            MouseButtonEvents.Stop();
             if (speaker is not null)
             {
                 audioSystem!.RemoveOutput(speaker);
