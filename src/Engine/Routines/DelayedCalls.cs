@@ -80,14 +80,20 @@ public sealed class DelayedCalls
                 log.Error($"A delayed call failed: {ex}");
             }
         }
-        for (var i = entries.Count - 1; i >= 0; i--)
+        // One pass that keeps the pending calls in order: removing the spent ones one by one shifts the list each time.
+        var kept = 0;
+        for (var i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
-            if (e.Action is not null) continue;
-            entries.RemoveAt(i);
+            if (e.Action is not null)
+            {
+                entries[kept++] = e;
+                continue;
+            }
             e.Id = null;
             free.Push(e);
         }
+        entries.RemoveRange(kept, entries.Count - kept);
     }
 
     private sealed class Entry

@@ -14,17 +14,24 @@ namespace LandmarkCrew.Game.Bot;
 /// </summary>
 public sealed class PanelChoices(Runtime runtime)
 {
+    // The popups are built with the scene; looking them up again every frame would walk the whole scene each time.
+    private Scene? foundIn;
+    private DailyGiftPanel? giftPanel;
+    private RWOfferPanelController? offerPanel;
+    private StatisticPanel? statisticPanel;
+
     /// <summary>The button to press now, or null; <paramref name="busy"/> tells whether a popup holds the screen.</summary>
     public Button? Choose(out bool busy)
     {
         busy = false;
-        if (runtime.Scenes.FindObjectOfType<DailyGiftPanel>() is { IsShowing: true } gift)
+        FindPanels();
+        if (giftPanel is { IsAlive: true, IsShowing: true } gift)
         {
             busy = true;
             if (gift.IsReady && gift.claimButton is { } claim && claim.IsInteractable()) return claim;
             return null;
         }
-        if (runtime.Scenes.FindObjectOfType<RWOfferPanelController>() is { IsShowing: true } offer)
+        if (offerPanel is { IsAlive: true, IsShowing: true } offer)
         {
             busy = true;
             if (offer.offerPanelRWButton is not { IsWaitingForBreak: false, panelRWButton: { } take } takeButton || !take.IsInteractable()) return null;
@@ -32,11 +39,21 @@ public sealed class PanelChoices(Runtime runtime)
             if (takeButton.currentActivationFieldType == ActivationFieldType.FirstFree || PublisherSdk.Mode != AdsMode.Off) return take;
             return offer.CanDecline ? offer.panelNoThanksButton : null;
         }
-        if (runtime.Scenes.FindObjectOfType<StatisticPanel>() is { IsShowing: true, closeButton: { } close })
+        if (statisticPanel is { IsAlive: true, IsShowing: true, closeButton: { } close })
         {
             busy = true;
             return close;
         }
         return null;
+    }
+
+    private void FindPanels()
+    {
+        var scenes = runtime.Scenes;
+        if (foundIn == scenes.ActiveScene && giftPanel is not { IsAlive: false } && offerPanel is not { IsAlive: false } && statisticPanel is not { IsAlive: false }) return;
+        foundIn = scenes.ActiveScene;
+        giftPanel = scenes.FindObjectOfType<DailyGiftPanel>();
+        offerPanel = scenes.FindObjectOfType<RWOfferPanelController>();
+        statisticPanel = scenes.FindObjectOfType<StatisticPanel>();
     }
 }

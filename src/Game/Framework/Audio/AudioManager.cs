@@ -122,7 +122,7 @@ public class AudioManager : ScriptableBase
         return null;
     }
 
-    /// <summary>The first idle source of the kind, or a new one; attached to <paramref name="parent"/> and taken from the idle list.</summary>
+    /// <summary>An idle source of the kind, or a new one; attached to <paramref name="parent"/> and taken from the idle list.</summary>
     public AudioSource? GetPooledSound(SoundType type, bool playOnAwake, Transform? parent)
     {
         for (var attempt = 0; attempt < 2; attempt++)
@@ -131,7 +131,10 @@ public class AudioManager : ScriptableBase
             {
                 var entry = audioPool[i];
                 if (entry.audioType != type) continue;
-                audioPool.RemoveAt(i);
+                // Idle sources of a kind are alike: the last entry fills the gap rather than the list shifting.
+                var last = audioPool.Count - 1;
+                audioPool[i] = audioPool[last];
+                audioPool.RemoveAt(last);
                 // A source taken away with a parent that has since been destroyed cannot play again.
                 if (!entry.sound.IsAlive)
                 {
