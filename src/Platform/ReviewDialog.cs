@@ -67,6 +67,7 @@ public sealed class ReviewDialog : Behaviour
         var (stars, notNow) = ReviewDialogLook.Build(root.RectTransform);
         dialog.StarButtons = stars;
         dialog.NotNowButton = notNow;
+        notNow.CancelsPanel = true;
         for (var i = 0; i < stars.Length; i++)
         {
             var answer = (ReviewAnswer)(i + 1);

@@ -16,6 +16,9 @@ public sealed class Button : Behaviour
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The way out of its panel ("close", "not now"): Esc presses it while a tap could reach it.</summary>
+    public bool CancelsPanel { get; set; }
+
     public InterfaceEvent OnClick { get; } = new();
 
     /// <summary>The graphic that shows the button's state; the first graphic on the object unless set.</summary>

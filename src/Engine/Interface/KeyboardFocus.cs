@@ -6,7 +6,8 @@ namespace LandmarkCrew.Engine;
 /// Playing the interface with the keyboard: the arrow keys move a focus to the nearest button that way, Tab to the
 /// next one in reading order (top to bottom, left to right), and Enter or Space clicks the focused button. Only
 /// buttons a tap could reach take the focus: interactable, with nothing else catching taps over their middle, so
-/// a panel over the screen keeps the focus on its own buttons. A press of the pointer drops the focus. The window
+/// a panel over the screen keeps the focus on its own buttons. A press of the pointer drops the focus. Esc is left to
+/// game code, which can ask for the panel's way out with <see cref="Cancel"/>. The window
 /// draws a ring around <see cref="TryGetRing"/>; game code can put that ring on something of its own (a box on the
 /// board) with <see cref="ShowRing"/> while it handles the keys itself (<see cref="Enabled"/> false).
 /// <para>Nothing is allocated unless a key is pressed.</para>
@@ -41,6 +42,23 @@ public sealed class KeyboardFocus
 
     /// <summary>Puts the ring on a screen rectangle of the game's choosing (null: back to the focused button, if any).</summary>
     public void ShowRing(Rect? screenRect) => ring = screenRect;
+
+    /// <summary>
+    /// Presses the way out of the panel in front (a reachable button that <see cref="Button.CancelsPanel"/>), as Esc
+    /// does; false when there is none, so the key can do its other job.
+    /// </summary>
+    public bool Cancel(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        CollectReachable(runtime, InterfaceSystem.Ensure(runtime));
+        foreach (var b in reachable)
+            if (b.CancelsPanel)
+            {
+                b.Click();
+                return true;
+            }
+        return false;
+    }
 
     /// <summary>Moves the focus to <paramref name="button"/> (null clears it).</summary>
     public void Focus(Button? button) => Focused = button;

@@ -4,6 +4,7 @@ using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Tests.Ui.EndScreens;
 using LandmarkCrew.Game.Ui;
 using LandmarkCrew.Game.Ui.EndScreens;
+using LandmarkCrew.Game.Ui.Settings;
 using LandmarkCrew.Game.Ui.Statistics;
 using VelmoraGames;
 
@@ -70,6 +71,28 @@ public sealed class KeyboardPlayTests
         game.Runtime.Input.Report(new System.Numerics.Vector2(5, 5), true);
         game.Host.Step();
         Assert.Null(focus.Focused);
+    }
+
+    [Fact]
+    public void Esc_takes_the_way_out_of_the_panel_in_front_and_opens_the_settings_only_when_there_is_none()
+    {
+        using var game = new EndScreenHost(level: 1);
+        var settings = game.Runtime.Scenes.FindObjectOfType<StandardSettingsPanel>()!;
+        game.EndAndWait(won: true, PanelType.GameWinPanel, keepStatistics: true);
+        var statistics = game.Runtime.Scenes.FindObjectOfType<StatisticPanel>()!;
+        Assert.True(statistics.IsShowing);
+
+        Press(game, Keys.Escape);
+        game.Host.RunRealSeconds(0.5);
+        Assert.False(statistics.IsShowing, "Esc left the statistics up");
+        Assert.False(settings.IsOpen, "Esc opened the settings over a panel it should have closed");
+
+        // The win screen has no way out but its buttons: Esc pauses into the settings and back.
+        Press(game, Keys.Escape);
+        Assert.True(settings.IsOpen);
+        Press(game, Keys.Escape);
+        game.Host.RunRealSeconds(0.5);
+        Assert.False(settings.IsOpen);
     }
 
     private static int FreeBoxes(EndScreenHost game)

@@ -165,6 +165,7 @@ public static class GameEndPanelBuilder
         // On the card's corner, clear of the title.
         var close = PressButton("CloseButton", card, new Vector2(CardWidth / 2f - 14f, 1120f / 2f - 14f), new Vector2(116f, 116f), FailRibbon, out var closeFace);
         foreach (var image in close.SceneObject.GetComponentsInChildren<Image>()) image.CornerRadius = 58f;
+        close.CancelsPanel = true;
         Label("CloseText", closeFace, "X", 64f, Color.White, FontWeight.Bold).RectTransform.StretchToParent();
 
         var panel = sub.SceneObject.AddComponent(new RevivePanel

@@ -4,8 +4,8 @@ namespace LandmarkCrew.Game.Ui.Settings;
 
 /// <summary>
 /// The settings' side of the level scene: puts the stored settings into effect when the scene starts, whether or not
-/// a panel is ever opened, and answers the desktop keys: Esc opens the settings as a pause and closes them again,
-/// M switches the sound.
+/// a panel is ever opened, and answers the desktop keys: Esc closes the panel in front when it has a way out, or else
+/// opens the settings as a pause and closes them again; M switches the sound.
 /// </summary>
 public sealed class SettingsController : Behaviour
 {
@@ -19,7 +19,8 @@ public sealed class SettingsController : Behaviour
 
     protected override void Update()
     {
-        if (LandmarkCrew.Engine.Input.KeyPressed(Keys.Escape)) standardPanel?.Toggle();
+        if (LandmarkCrew.Engine.Input.KeyPressed(Keys.Escape) && !InterfaceSystem.Ensure(Runtime.Current).Keyboard.Cancel(Runtime.Current))
+            standardPanel?.Toggle();
         if (LandmarkCrew.Engine.Input.KeyPressed(Keys.M)) ToggleSound();
     }
 

@@ -46,6 +46,7 @@ public static class StatisticPanelBuilder
 
         var cards = PopupParts.Box("Cards", card, new Vector2(0f, -150f), new Vector2(640f, 200f));
         var close = PopupParts.TextButton("ContinueButton", card, new Vector2(0f, -360f), new Vector2(520f, 160f), PopupParts.Green, "Continue", Color.White, out _);
+        close.CancelsPanel = true;
 
         dim.SetActive(false);
         holder.SceneObject.SetActive(false);

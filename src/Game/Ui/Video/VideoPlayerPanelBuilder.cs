@@ -68,6 +68,7 @@ public static class VideoPlayerPanelBuilder
         button.AddFill(Darker(Green), 85f, catchesTaps: true);
         var top = InterfaceParts.Placed("Face", button.Transform, Middle, new Vector2(0f, 6f), new Vector2(620f, 158f)).AddFill(Green, 79f);
         var continueButton = button.AddComponent<Button>();
+        continueButton.CancelsPanel = true;
         continueButton.TargetGraphic = top;
         var label = InterfaceParts.Stretched("Label", top.Transform).AddLabel("", 72f, FontWeight.Bold, Color.White);
 
