@@ -177,6 +177,19 @@ public sealed class LevelFileReaderTests
         Assert.Contains(expected, result.Error, StringComparison.Ordinal);
     }
 
+    // JSON lets a name repeat and the last would win unseen; the reader refuses the repeat wherever it is.
+    [Theory]
+    [InlineData("\"giftAmount\": 45,", "\"giftAmount\": 45, \"giftAmount\": 90,", "giftAmount")]
+    [InlineData("\"toolCount\": 4,", "\"toolCount\": 4, \"toolCount\": 1,", "board.toolBoxes[0].toolCount")]
+    public void A_field_written_twice_is_refused_naming_it(string once, string twice, string field)
+    {
+        var text = LevelFixtures.Text("Good Level 3");
+        var at = text.IndexOf(once, StringComparison.Ordinal);
+        var result = LevelFileReader.Read(text[..at] + twice + text[(at + once.Length)..], Source);
+        Assert.False(result.IsValid);
+        Assert.Equal($"{Source}: {field}: appears more than once", result.Error);
+    }
+
     [Fact]
     public void The_version_is_judged_before_the_other_fields()
     {
