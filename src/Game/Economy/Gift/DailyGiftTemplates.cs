@@ -104,7 +104,8 @@ public static class DailyGiftTemplates
         amount.AutoSizeMin = 24f;
         amount.AutoSizeMax = 40f;
 
-        var check = PopupParts.Box("Checkmark", day.Transform, new Vector2(size.X / 2f - 34f, -size.Y / 2f + 34f), new Vector2(84f, 84f)).SceneObject;
+        // Over the dimmed picture, clear of the day label and the amount.
+        var check = PopupParts.Box("Checkmark", day.Transform, new Vector2(0f, -8f), new Vector2(84f, 84f)).SceneObject;
         check.AddFill(PopupParts.Green, 42f).OutlineColor = Color.White;
         check.GetComponent<Image>()!.OutlineWidth = 6f;
         PopupParts.Shape("Tick", check.Transform, ProceduralSprite.Check, Vector2.Zero, new Vector2(50f, 50f), Color.White);

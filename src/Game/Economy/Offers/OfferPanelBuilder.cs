@@ -23,9 +23,10 @@ public static class OfferPanelBuilder
     /// <summary>The offers that have a button on the level screen; the piggy bank shows on its own timer.</summary>
     public static readonly OfferType[] ButtonOffers = [OfferType.AutoTap, OfferType.XPBoost, OfferType.GoldenGun, OfferType.Airstrike, OfferType.HealthBoost];
 
-    private const float ButtonStep = 166f;
+    private const float ButtonStep = 128f;
+    private const float RowLeft = 212f;
 
-    private static readonly Vector2 ButtonSize = new(150f, 150f);
+    private static readonly Vector2 ButtonSize = new(118f, 118f);
     private static readonly Color TimerShade = Color.FromHex("#0E1730").WithAlpha(0.55f);
     private static readonly Color PiggyPink = Color.FromHex("#FF6FA5");
 
@@ -100,13 +101,13 @@ public static class OfferPanelBuilder
     {
         var root = SceneObject.CreateUI(ButtonsName);
         root.AddComponent<Canvas>().SortOrder = ButtonsOrder;
-        // Along the bottom from the right edge, clear of the settings button in the bottom-left corner.
-        var row = InterfaceParts.Placed("Row", root.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-30f, 36f), new Vector2(ButtonStep * ButtonOffers.Length, ButtonSize.Y + 40f)).RectTransform;
-        var x = ButtonStep * (ButtonOffers.Length - 1) / 2f;
-        for (var i = ButtonOffers.Length - 1; i >= 0; i--)
+        // Along the bottom, between the settings button in the left corner and the hint bulb in the right one.
+        var row = InterfaceParts.Placed("Row", root.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(RowLeft, 40f), new Vector2(ButtonStep * ButtonOffers.Length, ButtonSize.Y + 30f)).RectTransform;
+        var x = -ButtonStep * (ButtonOffers.Length - 1) / 2f;
+        foreach (var offer in ButtonOffers)
         {
-            BuildButton(row, ButtonOffers[i], new Vector2(x, 0f));
-            x -= ButtonStep;
+            BuildButton(row, offer, new Vector2(x, 0f));
+            x += ButtonStep;
         }
     }
 
@@ -116,30 +117,30 @@ public static class OfferPanelBuilder
         var group = holder.SceneObject.AddComponent<CanvasGroup>();
         var shadow = holder.SceneObject.AddComponent<Image>();
         shadow.Color = PopupParts.Ink.WithAlpha(0.3f);
-        shadow.CornerRadius = 44f;
-        var bg = PopupParts.Box("Face", holder, new Vector2(0f, 8f), ButtonSize - new Vector2(0f, 10f)).SceneObject.AddFill(PopupParts.Blue, 44f);
+        shadow.CornerRadius = 36f;
+        var bg = PopupParts.Box("Face", holder, new Vector2(0f, 8f), ButtonSize - new Vector2(0f, 10f)).SceneObject.AddFill(PopupParts.Blue, 36f);
         bg.OutlineColor = Color.White;
         bg.OutlineWidth = 6f;
-        var icon = PopupParts.Shape("Icon", bg.Transform, ProceduralSprite.Star, new Vector2(0f, 18f), new Vector2(70f, 70f), Color.White);
-        var name = PopupParts.PlacedLabel("Name", bg.Transform, "", new Vector2(0f, -44f), new Vector2(ButtonSize.X - 14f, 40f), 30f, Color.White, FontWeight.Bold);
+        var icon = PopupParts.Shape("Icon", bg.Transform, ProceduralSprite.Star, new Vector2(0f, 10f), new Vector2(52f, 52f), Color.White);
+        var name = PopupParts.PlacedLabel("Name", bg.Transform, "", new Vector2(0f, -36f), new Vector2(ButtonSize.X - 12f, 34f), 26f, Color.White, FontWeight.Bold);
         name.WordWrap = false;
         name.AutoSize = true;
-        name.AutoSizeMin = 20f;
-        name.AutoSizeMax = 30f;
+        name.AutoSizeMin = 16f;
+        name.AutoSizeMax = 26f;
         var button = holder.SceneObject.AddComponent<Button>();
         button.TargetGraphic = bg;
-        var ad = PopupParts.AdBadge(holder, new Vector2(ButtonSize.X / 2f - 24f, ButtonSize.Y / 2f - 14f));
-        ad.Transform.LocalScale = new Vector3(0.6f);
+        var ad = PopupParts.AdBadge(holder, new Vector2(ButtonSize.X / 2f - 10f, ButtonSize.Y / 2f - 2f));
+        ad.Transform.LocalScale = new Vector3(0.42f);
 
         var timer = InterfaceParts.Stretched("Timer", holder);
         var timerGroup = timer.AddComponent<CanvasGroup>();
         timerGroup.BlocksRaycasts = false;
-        timer.AddFill(TimerShade, 44f);
-        var ring = PopupParts.Shape("Fill", timer.Transform, ProceduralSprite.Ring, new Vector2(0f, 4f), new Vector2(124f, 124f), PopupParts.Gold);
+        timer.AddFill(TimerShade, 36f);
+        var ring = PopupParts.Shape("Fill", timer.Transform, ProceduralSprite.Ring, new Vector2(0f, 4f), new Vector2(100f, 100f), PopupParts.Gold);
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.Top;
         ring.FillAmount = 1f;
-        var counter = PopupParts.PlacedLabel("Seconds", timer.Transform, "", new Vector2(0f, 4f), new Vector2(124f, 70f), 52f, Color.White, FontWeight.Bold);
+        var counter = PopupParts.PlacedLabel("Seconds", timer.Transform, "", new Vector2(0f, 4f), new Vector2(100f, 60f), 42f, Color.White, FontWeight.Bold);
         counter.WordWrap = false;
         var offerTimer = timer.AddComponent(new OfferTimer { timerFillImage = ring, timerCounterText = counter, timerCanvasGroup = timerGroup });
 
