@@ -107,6 +107,7 @@ public static class MainScene
         play.AddComponent<PlayButton>();
 
         BoardTemplates.BuildSceneParts();
+        new SceneObject("WorkerSpacing").AddComponent<WorkerSpacing>();
         var layout = new SceneObject("ScreenLayout").AddComponent<ScreenLayoutController>();
         layout.sceneCamera = camera;
         layout.picture = picture;

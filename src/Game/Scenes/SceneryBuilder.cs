@@ -2,6 +2,7 @@ using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board.Look;
 using LandmarkCrew.Game.Levels.Format;
+using LandmarkCrew.Game.Workers;
 
 namespace LandmarkCrew.Game.Scenes;
 
@@ -112,6 +113,7 @@ public static class SceneryBuilder
     private static void BuildProps(Transform root, Area board, Area ground, ScenePalette palette)
     {
         var props = new SceneObject("Props", root);
+        WorkerSpacing.Instance?.ClearObstacles();
         var x = board.Centre.X;
         var z = board.MaxZ - 3.2f;
         Cone(props.Transform, new Vector3(x - 3.3f, 0f, z - 1.3f));
@@ -128,6 +130,7 @@ public static class SceneryBuilder
 
     private static void Cone(Transform parent, Vector3 at)
     {
+        WorkerSpacing.Instance?.AddObstacle(at, 0.26f);
         var orange = Color.FromHex("#FF8A33");
         Part(parent, "Cone foot", MeshFactory.RoundedBox(new Vector3(0.62f, 0.08f, 0.62f), 0.06f, 2, BoardPalette.Darker(orange, 0.7f)), at + new Vector3(0f, 0.04f, 0f), BoardMaterials.Plain);
         Part(parent, "Cone", MeshFactory.Cone(0.26f, 0.8f, 16, orange), at + new Vector3(0f, 0.48f, 0f), BoardMaterials.Plain);
@@ -136,6 +139,7 @@ public static class SceneryBuilder
 
     private static void Barrel(Transform parent, Vector3 at, Color color)
     {
+        WorkerSpacing.Instance?.AddObstacle(at, 0.38f);
         var hoop = BoardPalette.Darker(color, 0.65f);
         Part(parent, "Barrel", MeshFactory.Cylinder(0.36f, 0.9f, 16, color), at + new Vector3(0f, 0.45f, 0f), BoardMaterials.Plain);
         Part(parent, "Barrel hoop", MeshFactory.Cylinder(0.38f, 0.07f, 16, hoop), at + new Vector3(0f, 0.7f, 0f), BoardMaterials.Plain);
@@ -144,6 +148,8 @@ public static class SceneryBuilder
 
     private static void Crate(Transform parent, Vector3 at, float turn)
     {
+        // The crate's half diagonal bounds it however it is turned.
+        WorkerSpacing.Instance?.AddObstacle(at, 0.58f);
         var crate = new SceneObject("Crate", parent);
         crate.Transform.LocalPosition = at;
         crate.Transform.LocalEulerAngles = new Vector3(0f, turn, 0f);

@@ -123,6 +123,13 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
 
     protected override void OnDestroy() => ActionManager.GameEnd -= GameEnd;
 
+    /// <summary>Every worker that is out of its pool and active, in the order they came out (what <see cref="WorkerSpacing"/> keeps apart).</summary>
+    internal static List<WorkerController> Active { get; } = [];
+
+    protected override void OnEnable() => Active.Add(this);
+
+    protected override void OnDisable() => Active.Remove(this);
+
     public void OnObjectInstantiate()
     {
         meshRenderer = GetComponentInChildren<MeshRenderer>(includeInactive: true);

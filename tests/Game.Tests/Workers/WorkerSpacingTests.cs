@@ -1,0 +1,68 @@
+using System.Numerics;
+using LandmarkCrew.Game.Bot;
+using LandmarkCrew.Game.Tests.Framework;
+using LandmarkCrew.Game.Workers;
+using VelmoraGames;
+
+namespace LandmarkCrew.Game.Tests.Workers;
+
+public sealed class WorkerSpacingTests : IDisposable
+{
+    public void Dispose()
+    {
+        ActionManager.ClearActionManagerData();
+        VelmoraRemoteConfig.Reset();
+        RemoteManager.ActiveLevelName = null;
+    }
+
+    [Theory]
+    [InlineData(4, 20)] // one line: every worker of it walks to the same few slots
+    [InlineData(30, 30)] // three lines, the busiest level
+    public void Workers_keep_a_minimum_distance_and_stay_out_of_the_props_while_the_level_is_played(int level, int seconds)
+    {
+        VelmoraRemoteConfig.Reset();
+        var fx = new FrameworkHost();
+        PrefManager.SetLevel(level);
+        fx.LoadMain();
+        AutoplayPlayer.Attach(new SolverTapPolicy());
+        var spacing = WorkerSpacing.Instance!;
+
+        var closest = float.MaxValue;
+        var crowded = 0;
+        var deepest = 0f;
+        var last = new Dictionary<WorkerController, Vector3>();
+        for (var frame = 0; frame < seconds * 60; frame++)
+        {
+            fx.Host.Step();
+            var crew = WorkerController.Active.Where(w => !w.InPool && w.IsActiveAndEnabled).ToList();
+            // A worker that has just come out of its pool or been put somewhere in one step (a new one at the back of
+            // a line, one entering the site) gets one frame to be parted; everyone else must keep the distance.
+            var settled = crew.Where(w => last.TryGetValue(w, out var p) && Vector3.Distance(p, w.Transform.Position) < 0.3f).ToHashSet();
+            for (var i = 0; i < crew.Count; i++)
+            {
+                var a = crew[i].Transform.Position;
+                for (var j = i + 1; j < crew.Count; j++)
+                {
+                    var b = crew[j].Transform.Position;
+                    if (MathF.Abs(a.Y - b.Y) > 1f || !settled.Contains(crew[i]) || !settled.Contains(crew[j])) continue;
+                    var d = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+                    closest = MathF.Min(closest, d);
+                    if (d < 1f) crowded++;
+                }
+
+                foreach (var (centre, radius) in spacing.Obstacles)
+                    deepest = MathF.Max(deepest, radius + WorkerSpacing.BodyRadius - Vector2.Distance(new Vector2(a.X, a.Z), centre));
+            }
+
+            last.Clear();
+            foreach (var w in crew) last[w] = w.Transform.Position;
+        }
+
+        Assert.True(crowded > 0, "no two workers ever came near each other: the run shows nothing");
+        Assert.NotEmpty(spacing.Obstacles);
+        // The spacing aims at MinDistance; squeezed between a prop and a neighbour a worker may come a little closer,
+        // never within a body's width (0.4), where two figures would fuse.
+        Assert.True(closest >= 0.4f, $"two workers came {closest:0.000} apart (spacing aims at {WorkerSpacing.MinDistance})");
+        Assert.True(deepest <= 0.02f, $"a worker stood {deepest:0.000} inside a prop");
+    }
+}
