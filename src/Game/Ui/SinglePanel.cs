@@ -2,6 +2,7 @@ using LandmarkCrew.Game.Economy.Gift;
 using LandmarkCrew.Game.Economy.Offers;
 using LandmarkCrew.Game.Levels.HardLevels;
 using LandmarkCrew.Game.Ui.Consent;
+using LandmarkCrew.Game.Ui.EndScreens;
 using LandmarkCrew.Game.Ui.Network;
 using LandmarkCrew.Game.Ui.Review;
 using LandmarkCrew.Game.Ui.Video;
@@ -21,7 +22,7 @@ public static class SinglePanel
 {
     /// <summary>Every panel name the game knows, in the order the help lists them.</summary>
     public static readonly IReadOnlyList<string> Names =
-        ["settings", "hard-level", "video", "review", "daily-gift", "offer", "statistics", "network-error", "consent"];
+        ["settings", "hard-level", "video", "review", "daily-gift", "offer", "statistics", "network-error", "consent", "win", "revive", "fail"];
 
     // The panels built so far.
     private static readonly Dictionary<string, Action> Openers = new(StringComparer.Ordinal)
@@ -35,6 +36,9 @@ public static class SinglePanel
         ["statistics"] = StatisticPanel.OpenAlone,
         ["consent"] = ConsentPanel.OpenAlone,
         ["offer"] = RWOfferPanelController.OpenAlone,
+        ["win"] = () => GameEndPanel.OpenAlone(PanelType.GameWinPanel),
+        ["revive"] = () => GameEndPanel.OpenAlone(PanelType.RevivePanel),
+        ["fail"] = () => GameEndPanel.OpenAlone(PanelType.GameFailPanel),
     };
 
     private static bool pending;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LandmarkCrew.Platform;
 using System.Numerics;
 using LandmarkCrew.Engine;
@@ -123,8 +124,10 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
 
     protected override void OnDestroy() => ActionManager.GameEnd -= GameEnd;
 
-    /// <summary>Every worker that is out of its pool and active, in the order they came out (what <see cref="WorkerSpacing"/> keeps apart).</summary>
-    internal static List<WorkerController> Active { get; } = [];
+    private static readonly ConditionalWeakTable<Runtime, List<WorkerController>> active = [];
+
+    /// <summary>The current runtime's active workers, in the order they became active (what <see cref="WorkerSpacing"/> keeps apart).</summary>
+    internal static List<WorkerController> Active => active.GetOrCreateValue(Runtime.Current);
 
     protected override void OnEnable() => Active.Add(this);
 

@@ -94,6 +94,17 @@ public sealed class GameEndPanel : UIPanelBase
         pendingShow = Runtime.Current.DelayedCalls.Call(EndScreenRewards.Delay(delay), show, realTime: true);
     }
 
+    /// <summary>
+    /// Ends the level the way that shows one end screen, to look at it alone (the app's <c>--panel</c>): a win, a loss
+    /// while a locked slot is left (the revive offer), or that offer declined (the fail screen).
+    /// </summary>
+    public static void OpenAlone(PanelType type)
+    {
+        ActionManager.GameEnd?.Invoke(type == PanelType.GameWinPanel);
+        if (type != PanelType.GameFailPanel || Runtime.Current.Scenes.FindObjectOfType<GameEndPanel>() is not { } panel) return;
+        Runtime.Current.DelayedCalls.Call(RemoteManager.Instance.GameEndReviveWaitTime + 0.5f, panel.ReviveCloseButton, realTime: true);
+    }
+
     public void OnRevive()
     {
         pendingShow.Abort();

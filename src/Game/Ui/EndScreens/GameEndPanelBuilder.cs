@@ -1,5 +1,6 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board.Look;
 using LandmarkCrew.Game.Levels.HardLevels;
 using LandmarkCrew.Game.Economy;
 using LandmarkCrew.Game.Effects.Particles;
@@ -143,13 +144,14 @@ public static class GameEndPanelBuilder
         Place(line.RectTransform, new Vector2(0f, 330f), new Vector2(760f, 150f));
 
         var slot = Box("ExtraSlot", card, new Vector2(0f, 110f), new Vector2(230f, 230f));
+        // The extra slot as it will look in the dock: a pad in its tray, the plus in the revive's colour.
         var slotFace = slot.SceneObject.AddComponent<Image>();
-        slotFace.Color = Plain;
-        slotFace.CornerRadius = 48f;
-        slotFace.OutlineColor = ReviveRibbon.WithAlpha(0.55f);
-        slotFace.OutlineWidth = 8f;
+        slotFace.Color = BoardPalette.SlotPad;
+        slotFace.CornerRadius = 40f;
+        slotFace.OutlineColor = BoardPalette.SlotRim;
+        slotFace.OutlineWidth = 14f;
         slotFace.RaycastTarget = false;
-        Label("Plus", slot, "+1", 96f, ReviveRibbon, FontWeight.Bold).RectTransform.StretchToParent();
+        Label("Plus", slot, "+1", 110f, Green, FontWeight.Bold).RectTransform.StretchToParent();
 
         var ad = PressButton("ReviveRWButton", card, new Vector2(0f, -150f), new Vector2(720f, 176f), Green, out var adFace);
         AdBadge(adFace, new Vector2(-270f, 0f));

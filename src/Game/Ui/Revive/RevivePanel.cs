@@ -55,7 +55,16 @@ public sealed class RevivePanel : Behaviour
         adPending = false;
         spent = false;
         SetButtons(true);
+        ShowAffordable();
         AnimateRWButton();
+    }
+
+    // Too few coins: the coin button looks faded; a press still says why (the toast), so it stays pressable.
+    private void ShowAffordable()
+    {
+        if (reviveCurrencyButton is not { IsAlive: true } button) return;
+        var group = button.SceneObject.GetComponent<CanvasGroup>() ?? button.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = ConstantUtils.HasEnoughCurrency(CurrencyType.Money, revivePrice) ? 1f : 0.45f;
     }
 
     // A break still showing when the offer goes away (a win took its place) pays nothing when it closes.

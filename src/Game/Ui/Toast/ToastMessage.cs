@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Board;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Ui.Toast;
@@ -89,6 +90,31 @@ public sealed class ToastMessage : Behaviour
 
     protected override void OnDestroy() => ActionManager.ShowToastMessage -= Message;
 
+    /// <summary>
+    /// Where a toast starts so that it ends its slide just under the dock, where the player is looking; none without a
+    /// dock on screen (the toast then keeps its place in the middle of the screen).
+    /// </summary>
+    private static Vector2? UnderTheDock(RectTransform rect)
+    {
+        if (rect.Canvas is not { } canvas || Camera.Main is not { } camera) return null;
+        if (Runtime.Current.Scenes.FindObjectOfType<DockController>() is not { existSlots.Count: > 0 } dock) return null;
+        var lowest = float.MinValue;
+        var middle = 0f;
+        foreach (var slot in dock.existSlots)
+        {
+            var pixel = camera.WorldToScreenPoint(slot.Transform.Position, out var depth);
+            if (depth <= 0f) return null;
+            lowest = MathF.Max(lowest, pixel.Y);
+            middle += pixel.X / dock.existSlots.Count;
+        }
+
+        // Canvas units from the canvas's middle (the toast's anchor), y up; a little below the slots' front edge.
+        var at = canvas.ScreenToCanvas(new Vector2(middle, lowest)) - canvas.Size * 0.5f;
+        var end = at.Y - 70f - PillHeight * 0.5f;
+        var bottom = -canvas.Size.Y * 0.5f + PillHeight;
+        return new Vector2(0f, MathF.Max(end, bottom) - SlideDistance);
+    }
+
     /// <summary>Shows <paramref name="toastInfo"/>, replacing whatever the toast was showing.</summary>
     public void Message(string toastInfo)
     {
@@ -104,7 +130,7 @@ public sealed class ToastMessage : Behaviour
         // Never wider than the window, whatever its shape.
         var widest = MathF.Min(MaxPillWidth, (rect.Canvas?.Size.X ?? MaxPillWidth) - 60f);
         rect.SizeDelta = new Vector2(Math.Clamp(width, MathF.Min(MinPillWidth, widest), widest), PillHeight);
-        var start = new Vector2(defaultToastPos.X, defaultToastPos.Y);
+        var start = UnderTheDock(rect) ?? new Vector2(defaultToastPos.X, defaultToastPos.Y);
         rect.AnchoredPosition = start;
         toastMessageGO.SetActive(true);
 
