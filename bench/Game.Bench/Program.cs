@@ -4,7 +4,7 @@ using BenchmarkDotNet.Running;
 using LandmarkCrew.Game.Bench;
 
 // "--check [level]": a quick reading without BenchmarkDotNet's full runs: bytes and µs per frame of steady play on
-// the busiest level (or the one given), then one whole level played; exit 1 if steady play allocates.
+// the busiest level (or the one given), then one whole level played and restarted; exit 1 if steady play allocates.
 if (args.Length > 0 && args[0] == "--check")
 {
     var level = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : LevelSession.BusiestShippedLevel();
@@ -21,6 +21,7 @@ if (args.Length > 0 && args[0] == "--check")
     var outcome = whole.Ended switch { true => "won", false => "lost", null => "not ended" };
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"level {level}, whole level: {outcome} after {whole.PlayedSeconds:F1} game s ({whole.Player.Taps} taps) in {watch.Elapsed.TotalMilliseconds:F1} ms ({cpu:F0} ms CPU), {whole.PlayedSeconds * 1000 / watch.Elapsed.TotalMilliseconds:F0}x real time"));
+    Console.WriteLine(RestartTiming.Describe(level, RestartTiming.Measure(whole, 11)));
     return steady.LeastBytesPerFrame == 0 ? 0 : 1;
 }
 

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board.Look;
 using LandmarkCrew.Game.Levels.Format;
@@ -52,7 +54,8 @@ public static class SceneryBuilder
             Slab(root.Transform, "Dock tray", dock.Grow(0.2f, 0.2f, 0.2f, 0.2f), 0.1f, 0f, 0.32f, palette.Tray);
 
         BuildProps(root.Transform, extent, ground, palette);
-        MeshBaker.BakeStaticParts(root, dropHidden: true);
+        // Named by everything the ground is made from, so a restart or a later level of the same size reuses the bake.
+        MeshBaker.BakeStaticParts(root, string.Create(CultureInfo.InvariantCulture, $"{Name} {ground} {PileExtent(board)} {DockExtent(board)} {palette}"), dropHidden: true);
         BuildSpots(board, palette, root.Transform, board.WorkerStation.LowPhonePosition);
         return root;
     }
@@ -102,10 +105,15 @@ public static class SceneryBuilder
         if (board.WorkerStation.Queues.Count == 0) return;
         var spots = new SceneObject("Standing spots", parent);
         var mesh = MeshFactory.Cylinder(0.3f, 0.03f, 16, palette.Spot);
+        var key = new StringBuilder("Standing spots ").Append(CultureInfo.InvariantCulture, $"{palette.Spot}");
         foreach (var queue in board.WorkerStation.Queues)
             foreach (var point in queue.WorkerPoints)
-                Part(spots.Transform, "Spot", mesh, offset + point.Position + new Vector3(0f, -0.014f, 0f), BoardMaterials.Plain);
-        MeshBaker.BakeStaticParts(spots, dropHidden: true);
+            {
+                var at = offset + point.Position + new Vector3(0f, -0.014f, 0f);
+                Part(spots.Transform, "Spot", mesh, at, BoardMaterials.Plain);
+                key.Append(CultureInfo.InvariantCulture, $" {at}");
+            }
+        MeshBaker.BakeStaticParts(spots, key.ToString(), dropHidden: true);
     }
 
     // A building site's clutter beside the crew's lines and behind the pile, clear of the board and inside the
