@@ -19,6 +19,9 @@ public sealed class Button : Behaviour
     /// <summary>The way out of its panel ("close", "not now"): Esc presses it while a tap could reach it.</summary>
     public bool CancelsPanel { get; set; }
 
+    /// <summary>One of the answers its panel waits for (yes or no, claim): while a tap could reach it, Esc leaves the panel in front.</summary>
+    public bool AwaitsAnswer { get; set; }
+
     public InterfaceEvent OnClick { get; } = new();
 
     /// <summary>The graphic that shows the button's state; the first graphic on the object unless set.</summary>

@@ -60,6 +60,16 @@ public sealed class KeyboardFocus
         return false;
     }
 
+    /// <summary>Whether the panel in front waits for an answer (a reachable button that <see cref="Button.AwaitsAnswer"/>).</summary>
+    public bool AwaitsAnswer(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        CollectReachable(runtime, InterfaceSystem.Ensure(runtime));
+        foreach (var b in reachable)
+            if (b.AwaitsAnswer) return true;
+        return false;
+    }
+
     /// <summary>Moves the focus to <paramref name="button"/> (null clears it).</summary>
     public void Focus(Button? button) => Focused = button;
 

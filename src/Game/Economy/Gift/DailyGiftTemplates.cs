@@ -46,6 +46,7 @@ public static class DailyGiftTemplates
         PopupParts.PlacedLabel("Subtitle", card, "Come back every day for a bigger gift!", new Vector2(0f, 430f), new Vector2(820f, 90f), 48f, PopupParts.SoftInk, FontWeight.Medium);
         var content = PopupParts.Box("Content", card, new Vector2(0f, 40f), new Vector2(900f, 620f));
         var claim = PopupParts.TextButton("ClaimButton", card, new Vector2(0f, -440f), new Vector2(560f, 170f), PopupParts.Green, "Claim", Color.White, out _);
+        claim.AwaitsAnswer = true;
         holder.SceneObject.SetActive(false);
         return root.AddComponent(new DailyGiftPanel
         {

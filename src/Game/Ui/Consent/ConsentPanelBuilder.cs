@@ -59,6 +59,8 @@ public static class ConsentPanelBuilder
         var no = PressButton("NoButton", card, new Vector2(0f, -300f), new Vector2(480f, 120f), Plain, out var noFace);
         Label("NoText", noFace, "No thanks", 56f, SoftInk).RectTransform.StretchToParent();
 
+        yes.AwaitsAnswer = true;
+        no.AwaitsAnswer = true;
         return root.AddComponent(new ConsentPanel
         {
             dimeBG = dim,

@@ -4,8 +4,9 @@ namespace LandmarkCrew.Game.Ui.Settings;
 
 /// <summary>
 /// The settings' side of the level scene: puts the stored settings into effect when the scene starts, whether or not
-/// a panel is ever opened, and answers the desktop keys: Esc closes the panel in front when it has a way out, or else
-/// opens the settings as a pause and closes them again; M switches the sound.
+/// a panel is ever opened, and answers the desktop keys: Esc closes the panel in front when it has a way out, leaves a
+/// panel that waits for an answer (the consent question, the daily gift) in front, or else opens the settings as a pause
+/// and closes them again; M switches the sound.
 /// </summary>
 public sealed class SettingsController : Behaviour
 {
@@ -19,8 +20,11 @@ public sealed class SettingsController : Behaviour
 
     protected override void Update()
     {
-        if (LandmarkCrew.Engine.Input.KeyPressed(Keys.Escape) && !InterfaceSystem.Ensure(Runtime.Current).Keyboard.Cancel(Runtime.Current))
-            standardPanel?.Toggle();
+        if (LandmarkCrew.Engine.Input.KeyPressed(Keys.Escape))
+        {
+            var keyboard = InterfaceSystem.Ensure(Runtime.Current).Keyboard;
+            if (!keyboard.Cancel(Runtime.Current) && !keyboard.AwaitsAnswer(Runtime.Current)) standardPanel?.Toggle();
+        }
         if (LandmarkCrew.Engine.Input.KeyPressed(Keys.M)) ToggleSound();
     }
 
