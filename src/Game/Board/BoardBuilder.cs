@@ -104,7 +104,8 @@ public static class BoardBuilder
         along.Y = 0f;
         var length = along.Length();
         var dir = length > 1e-4f ? along / length : Vector3.UnitX;
-        var front = new Vector3(-dir.Z, 0f, dir.X) * (ToolBoxShape.Depth / 2f + 0.05f);
+        // A broad strap across both fronts, which the camera sees face on: the pair reads as one piece at a glance.
+        var front = new Vector3(-dir.Z, 0f, dir.X) * (ToolBoxShape.Depth / 2f + 0.07f);
         var yaw = MathF.Atan2(-dir.Z, dir.X) * MathX.Rad2Deg;
         var height = new Vector3(0f, ToolBoxShape.BodyHeight * 0.55f, 0f);
         var half = MathF.Max(length / 2f, 0.2f);
@@ -116,7 +117,7 @@ public static class BoardBuilder
             piece.Transform.LocalPosition = (from + (pl + pr) / 2f) / 2f + front + height;
             piece.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
             var mr = piece.AddComponent<MeshRenderer>();
-            mr.Mesh = MeshFactory.RoundedBox(new Vector3(half, 0.13f, 0.09f), 0.04f, 2, Color.White);
+            mr.Mesh = MeshFactory.RoundedBox(new Vector3(half + 0.02f, 0.24f, 0.12f), 0.05f, 2, Color.White);
             mr.Material = BoardMaterials.Plain;
             pieces[i] = mr;
         }

@@ -126,6 +126,9 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
 
     private static readonly ConditionalWeakTable<Runtime, List<WorkerController>> active = [];
 
+    /// <summary>How much larger a tool is in a hand than in its box.</summary>
+    public const float CarriedToolScale = 1.8f;
+
     /// <summary>The current runtime's active workers, in the order they became active (what <see cref="WorkerSpacing"/> keeps apart).</summary>
     internal static List<WorkerController> Active => active.GetOrCreateValue(Runtime.Current);
 
@@ -228,7 +231,8 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
         var finishes = element?.ReserveHealthDamage(toolItem.Damage) ?? false;
 
         tool.LocalRotate(Quaternion.Identity, FetchDuration).SetEase(Ease.Linear);
-        tool.Scale(Vector3.One, FetchDuration).SetEase(Ease.Linear);
+        // Carried bigger than it lies in the box: in a hand it is a few pixels across otherwise.
+        tool.Scale(Vector3.One * CarriedToolScale, FetchDuration).SetEase(Ease.Linear);
         tripContainer = itemContainer;
         tripTool = toolItem;
         tripElement = element;

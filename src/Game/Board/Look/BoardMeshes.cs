@@ -222,9 +222,11 @@ public static class BoardMeshes
                 tagY = 0.068f;
                 break;
         }
-        // The tag: a pale disc with the symbol in the tool's colour, readable on any box floor.
-        b.Add(MeshFactory.Cylinder(0.07f, 0.02f, 12, White), new Vector3(tagX, tagY + 0.01f, 0f), BoardPalette.Tag);
-        ColorSymbols.Append(b, ColorSymbols.Of(color), new Vector3(tagX, tagY + 0.02f, 0f), 0.055f, 0.008f, BoardPalette.SymbolInk(color));
+        // The tag: a pale disc with the symbol in the tool's colour, readable on any box floor and in a hand. As wide as
+        // the stacking step between two tools of a point allows, with a rim in the colour so it reads as the tool's.
+        b.Add(MeshFactory.Cylinder(0.1f, 0.02f, 16, White), new Vector3(tagX, tagY + 0.02f, 0f), BoardPalette.Tag);
+        b.Add(MeshFactory.Cylinder(0.11f, 0.016f, 16, White), new Vector3(tagX, tagY + 0.012f, 0f), dark);
+        ColorSymbols.Append(b, ColorSymbols.Of(color), new Vector3(tagX, tagY + 0.03f, 0f), 0.08f, 0.01f, BoardPalette.SymbolInk(color));
         return b.Build($"{kind} {color}");
     }
 

@@ -25,7 +25,7 @@ public static class BoardPalette
     /// <summary>
     /// The toy colour of a game colour; white for <see cref="GameItemColor.None"/>. Chosen for distance in OKLab within
     /// each name's hue, for normal sight and for deuteranopia (tools/look/colours.py): the closest pair is 0.22 apart
-    /// (0.10 as a deuteranope sees them), and lightness spreads from dark blue (0.36) to yellow (0.93).
+    /// (0.10 as a deuteranope sees them), and lightness spreads from dark blue (0.40) to yellow (0.93).
     /// </summary>
     public static Color ColorOf(GameItemColor color) => color switch
     {
@@ -37,7 +37,7 @@ public static class BoardPalette
         GameItemColor.Pink => Color.FromHex("#FA77C6"),
         GameItemColor.Aqua => Color.FromHex("#16EDF6"),
         GameItemColor.Yellow => Color.FromHex("#FFEB4E"),
-        GameItemColor.DarkBlue => Color.FromHex("#221EA3"),
+        GameItemColor.DarkBlue => Color.FromHex("#093DA1"),
         _ => Color.White,
     };
 
