@@ -30,4 +30,7 @@ sliders=(-strokewidth 18)
 for row in 70:160 128:90 186:140; do yy=${row%%:*}; xx=${row##*:}; sliders+=(-draw "line 40,$yy 216,$yy" -strokewidth 1 -draw "circle $xx,$yy $((xx + 26)),$yy" -strokewidth 18); done
 convert "${canvas[@]}" "${sliders[@]}" "$out/sliders.png"
 convert "${canvas[@]}" -strokewidth 1 -draw "roundrectangle 40,150 84,216 10,10" -draw "roundrectangle 106,96 150,216 10,10" -draw "roundrectangle 172,40 216,216 10,10" "$out/statistics.png"
+# Reduce motion: a ball with the streaks of its speed behind it.
+motion=(-strokewidth 1 -draw "circle 168,128 168,72" -strokewidth 18 -draw "line 28,84 92,84" -draw "line 12,128 92,128" -draw "line 28,172 92,172")
+convert "${canvas[@]}" "${motion[@]}" "$out/motion.png"
 echo "icons written to $out"

@@ -208,8 +208,11 @@ public class ToolBox : Behaviour, IClickableItem
         Tweens.Kill(tweenId);
         var tr = Transform;
         var end = tr.Parent is null ? jumpPoint.Position : tr.Parent.InverseTransformPoint(jumpPoint.Position);
-        tr.LocalJump(end, JumpPower, 1, JumpDuration).SetEase(Ease.Linear).SetId(tweenId)
-            .OnComplete(() => ShakeIt().OnComplete(callback));
+        // With reduced motion the box glides straight into place and lands without its wobble.
+        if (ReducedMotion.IsOn) tr.LocalMove(end, JumpDuration).SetEase(Ease.InOutSine).SetId(tweenId).OnComplete(callback);
+        else
+            tr.LocalJump(end, JumpPower, 1, JumpDuration).SetEase(Ease.Linear).SetId(tweenId)
+                .OnComplete(() => ShakeIt().OnComplete(callback));
         if (rotate) tr.Rotate(jumpPoint.Rotation, JumpDuration).SetEase(Ease.Linear).SetId(tweenId);
     }
 

@@ -6,7 +6,8 @@ namespace LandmarkCrew.Game.Cameras;
 
 /// <summary>
 /// The main camera's placement: at game-init it takes the level's place for the device class, it can follow a
-/// target on physics steps, and it shakes on the hub's <c>ShakeCamera</c> request.
+/// target on physics steps, and it shakes on the hub's <c>ShakeCamera</c> request and when the level is lost; never
+/// with reduced motion.
 /// </summary>
 public sealed class CameraMovement : Singleton<CameraMovement>
 {
@@ -25,6 +26,7 @@ public sealed class CameraMovement : Singleton<CameraMovement>
     protected override void Awake()
     {
         ActionManager.ShakeCamera += OnShakeCameraRequested;
+        ActionManager.GameEnd += OnGameEnd;
         GameManager.Instance.GameInit += OnGameInit;
     }
 
@@ -36,8 +38,15 @@ public sealed class CameraMovement : Singleton<CameraMovement>
         Transform.SetPositionAndRotation(level.CameraPos, level.CameraRotation);
     }
 
+    /// <summary>A jammed dock ends the level with a jolt.</summary>
+    public void OnGameEnd(bool isGameWin)
+    {
+        if (!isGameWin) OnShakeCameraRequested();
+    }
+
     public void OnShakeCameraRequested()
     {
+        if (ReducedMotion.IsOn) return;
         var camera = GetComponent<Camera>();
         object id = camera is null ? this : camera;
         Tweens.Complete(id);

@@ -5,6 +5,7 @@ using LandmarkCrew.Game.Cameras;
 using LandmarkCrew.Game.Economy;
 using LandmarkCrew.Game.Economy.Gift;
 using LandmarkCrew.Game.Economy.Offers;
+using LandmarkCrew.Game.Effects;
 using LandmarkCrew.Game.Effects.Particles;
 using LandmarkCrew.Game.Levels.Display;
 using LandmarkCrew.Game.Levels.HardLevels;
@@ -115,6 +116,7 @@ public static class MainScene
         dressing.sceneCamera = camera;
         new SceneObject("GameInit").AddComponent<GameInitFallback>();
         GameEndPanelBuilder.Build();
+        WinConfetti.Build();
         HardLevelPanelBuilder.Build();
         SinglePanelOpener.AddToScene();
         FocusPause.AddToScene();

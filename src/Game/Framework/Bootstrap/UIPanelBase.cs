@@ -5,7 +5,8 @@ namespace VelmoraGames;
 
 /// <summary>
 /// Base of the popup panels: opening shows the dimming background and scales the panel in from 0 over 0.3 s
-/// (out-back, in real time so it runs while the game is paused); closing hides both at once.
+/// (out-back, in real time so it runs while the game is paused), or with reduced motion fades it in over that time;
+/// closing hides both at once.
 /// Builders set <see cref="panelGO"/> before the panel's object first becomes active, so the rest scale is
 /// taken from it when the panel is created.
 /// </summary>
@@ -38,12 +39,26 @@ public class UIPanelBase : Behaviour
             onComplete?.Invoke();
             return;
         }
+        if (ReducedMotion.IsOn)
+        {
+            FadeIn(panelGO, id, onComplete);
+            return;
+        }
         panelGO.Transform.LocalScale = Vector3.Zero;
         panelGO.Transform.Scale(defaultPanelScale, OpenDuration)
             .SetEase(Ease.OutBack)
             .SetUpdate(true)
             .SetId(id)
             .OnComplete(onComplete);
+    }
+
+    /// <summary>With reduced motion: the panel at its rest scale, fading in over the same time.</summary>
+    private void FadeIn(SceneObject panel, int id, Action? onComplete)
+    {
+        panel.Transform.LocalScale = defaultPanelScale;
+        var group = panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.Fade(1f, OpenDuration).SetEase(Ease.Linear).SetUpdate(true).SetId(id).OnComplete(onComplete);
     }
 
     private void TakeDefaultScale()

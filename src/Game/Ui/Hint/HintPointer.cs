@@ -2,6 +2,7 @@ using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Board.Look;
+using VelmoraGames;
 
 namespace LandmarkCrew.Game.Ui.Hint;
 
@@ -24,9 +25,6 @@ public sealed class HintPointer : Behaviour
 
     /// <summary>The box pointed at, or null.</summary>
     public ToolBox? Target => target;
-
-    /// <summary>Whether the arrow bobs; off with reduced motion.</summary>
-    public bool Bobs { get; set; } = true;
 
     protected override void Awake() => arrow?.SetActive(false);
 
@@ -69,7 +67,8 @@ public sealed class HintPointer : Behaviour
         if (depth <= 0f) return;
         SceneObject.RectTransform.AnchoredPosition = canvas.ScreenToCanvas(screen);
         if (arrow is null) return;
-        var bob = Bobs ? BobHeight * (0.5f + 0.5f * MathF.Sin((float)(Runtime.Current.Clock.UnscaledTime * BobPerSecond * 2.0 * Math.PI))) : 0f;
+        // With reduced motion the arrow stands still.
+        var bob = ReducedMotion.IsOn ? 0f : BobHeight * (0.5f + 0.5f * MathF.Sin((float)(Runtime.Current.Clock.UnscaledTime * BobPerSecond * 2.0 * Math.PI)));
         arrow.RectTransform.AnchoredPosition = new Vector2(0f, bob);
     }
 

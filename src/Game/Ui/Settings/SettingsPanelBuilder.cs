@@ -73,6 +73,7 @@ public static class SettingsPanelBuilder
         rows.Volume(SettingsButtonType.Music);
         rows.Setting(SettingsButtonType.Vibration);
         rows.Toggle("Play statistics", Sprite.FromFile("settings/statistics"), static () => PlayStatistics.Allowed == true, PlayStatistics.SetAllowed);
+        rows.Toggle("Reduce motion", Sprite.FromFile("settings/motion"), static () => ReducedMotion.IsOn, ReducedMotion.Set);
 
         card.SizeDelta = new Vector2(CardWidth, top + rows.Height + bottom);
 

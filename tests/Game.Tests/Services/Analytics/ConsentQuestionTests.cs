@@ -50,7 +50,7 @@ public sealed class ConsentQuestionTests
     public void The_settings_switch_changes_the_answer_both_ways_and_the_sink_follows()
     {
         using var game = new StartupHost(showLogo: false).Start();
-        var change = game.Runtime.Scenes.FindObjectsOfType<SettingsSwitch>(includeInactive: true).Single();
+        var change = game.Runtime.Scenes.FindObjectsOfType<SettingsSwitch>(includeInactive: true).Single(s => s.SceneObject.Name == "PlaystatisticsRow");
 
         change.OnClicked();
         Assert.True(PlayStatistics.Allowed);
