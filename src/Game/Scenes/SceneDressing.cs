@@ -25,8 +25,7 @@ public sealed class SceneDressing : Behaviour
         var data = level?.ActiveLevelScriptable;
         var palette = ScenePalettes.For(data?.LevelPaletteType ?? PaletteType.Palette1);
         if (sceneCamera is not null) sceneCamera.BackgroundColor = palette.Sky;
-        // Nothing but the picture looks at the ground: a runtime that draws nothing goes without it.
-        if (level is null || data is null || !Runtime.Current.Options.Draws) return;
+        if (level is null || data is null) return;
 
         SceneryBuilder.Build(data.LevelPrefab, palette);
     }

@@ -22,6 +22,12 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
 
     private readonly List<(Vector2 Centre, float Radius)> obstacles = [];
 
+    // The crew that counts this frame and where each stands, read once: a world position is a matrix product, and
+    // the pair test reads every worker's position once per other worker.
+    private readonly List<WorkerController> standing = [];
+    private readonly List<Vector3> positions = [];
+    private readonly List<int> order = [];
+
     /// <summary>The props' footprints (centre on the floor, radius).</summary>
     public IReadOnlyList<(Vector2 Centre, float Radius)> Obstacles => obstacles;
 
@@ -32,21 +38,29 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
 
     protected override void LateUpdate()
     {
-        var crew = WorkerController.Active;
+        standing.Clear();
+        positions.Clear();
+        foreach (var worker in WorkerController.Active)
+        {
+            if (!Counts(worker)) continue;
+            standing.Add(worker);
+            positions.Add(worker.Transform.Position);
+        }
         for (var pass = 0; pass < Passes; pass++)
         {
             // Out of the props first, then apart, so two pushed out of one prop do not end on the same spot.
-            foreach (var worker in crew)
-                if (Counts(worker)) KeepOutOfProps(worker);
+            for (var i = 0; i < standing.Count; i++) positions[i] = KeepOutOfProps(standing[i], positions[i]);
+            // Swept along x: a pair further apart than the least distance in x is never closer on the floor.
+            SortAlongX();
             var moved = false;
-            for (var i = 0; i < crew.Count; i++)
+            for (var m = 0; m < order.Count; m++)
             {
-                var a = crew[i];
-                if (!Counts(a)) continue;
-                for (var j = i + 1; j < crew.Count; j++)
+                var i = order[m];
+                for (var n = m + 1; n < order.Count; n++)
                 {
-                    var b = crew[j];
-                    if (Counts(b)) moved |= Separate(a, b, i, j);
+                    var j = order[n];
+                    if (MathF.Abs(positions[j].X - positions[i].X) >= MinDistance) break;
+                    moved |= i < j ? Separate(i, j) : Separate(j, i);
                 }
             }
 
@@ -54,35 +68,60 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
         }
 
         // The props have the last word: a worker squeezed toward one stands at its edge.
-        foreach (var worker in crew)
-            if (Counts(worker)) KeepOutOfProps(worker);
+        for (var i = 0; i < standing.Count; i++) KeepOutOfProps(standing[i], positions[i]);
+        standing.Clear();
+    }
+
+    // Insertion sort: from one pass to the next the crew barely moves, so the order is nearly right already.
+    private void SortAlongX()
+    {
+        if (order.Count != standing.Count)
+        {
+            order.Clear();
+            for (var i = 0; i < standing.Count; i++) order.Add(i);
+        }
+        for (var k = 1; k < order.Count; k++)
+        {
+            var index = order[k];
+            var x = positions[index].X;
+            var at = k - 1;
+            while (at >= 0 && positions[order[at]].X > x)
+            {
+                order[at + 1] = order[at];
+                at--;
+            }
+            order[at + 1] = index;
+        }
     }
 
     private static bool Counts(WorkerController worker) => !worker.InPool && worker.IsActiveAndEnabled;
 
-    private static bool Separate(WorkerController a, WorkerController b, int i, int j)
+    private bool Separate(int i, int j)
     {
-        var pa = a.Transform.Position;
-        var pb = b.Transform.Position;
+        var pa = positions[i];
+        var pb = positions[j];
         // Workers at the building site and on the board stand at different heights of the world; only neighbours count.
         if (MathF.Abs(pa.Y - pb.Y) > 1f) return false;
         var d = new Vector2(pb.X - pa.X, pb.Z - pa.Z);
+        if (d.LengthSquared() >= MinDistance * MinDistance) return false;
         var distance = d.Length();
-        if (distance >= MinDistance) return false;
         // Exactly on top of each other: part them sideways, the later one to the right, the same way every run.
-        var away = distance > 1e-4f ? d / distance : (i < j ? Vector2.UnitX : -Vector2.UnitX);
+        var away = distance > 1e-4f ? d / distance : Vector2.UnitX;
         var overlap = MinDistance - distance;
+        var a = standing[i];
+        var b = standing[j];
         var aWalks = a.pathTween.IsActive;
         var bWalks = b.pathTween.IsActive;
         var shareA = aWalks == bWalks ? 0.5f : aWalks ? 1f : 0f;
-        Nudge(a, -away * overlap * shareA);
-        Nudge(b, away * overlap * (1f - shareA));
+        positions[i] = Nudge(a, pa, -away * overlap * shareA);
+        positions[j] = Nudge(b, pb, away * overlap * (1f - shareA));
         return true;
     }
 
-    private void KeepOutOfProps(WorkerController worker)
+    /// <summary>Pushes the worker standing at <paramref name="p"/> out of any prop it stands in; returns where it stands.</summary>
+    private Vector3 KeepOutOfProps(WorkerController worker, Vector3 p)
     {
-        var p = worker.Transform.Position;
+        if (obstacles.Count == 0) return p;
         var at = new Vector2(p.X, p.Z);
         // Twice round, for a worker pushed out of one prop toward its neighbour.
         for (var round = 0; round < 2; round++)
@@ -90,21 +129,25 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
             foreach (var (centre, radius) in obstacles)
             {
                 var d = at - centre;
-                var distance = d.Length();
                 var keep = radius + BodyRadius;
-                if (distance >= keep) continue;
+                if (d.LengthSquared() >= keep * keep) continue;
+                var distance = d.Length();
                 var away = distance > 1e-4f ? d / distance : Vector2.UnitX;
                 at = centre + away * keep;
             }
         }
 
-        if (at.X != p.X || at.Y != p.Z) worker.Transform.Position = new Vector3(at.X, p.Y, at.Y);
+        if (at.X == p.X && at.Y == p.Z) return p;
+        var moved = new Vector3(at.X, p.Y, at.Y);
+        worker.Transform.Position = moved;
+        return moved;
     }
 
-    private static void Nudge(WorkerController worker, Vector2 by)
+    private static Vector3 Nudge(WorkerController worker, Vector3 from, Vector2 by)
     {
-        if (by == Vector2.Zero) return;
-        var p = worker.Transform.Position;
-        worker.Transform.Position = new Vector3(p.X + by.X, p.Y, p.Z + by.Y);
+        if (by == Vector2.Zero) return from;
+        var moved = new Vector3(from.X + by.X, from.Y, from.Z + by.Y);
+        worker.Transform.Position = moved;
+        return moved;
     }
 }
