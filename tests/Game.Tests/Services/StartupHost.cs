@@ -21,7 +21,7 @@ internal sealed class StartupHost : IDisposable
 {
     private readonly RemoteValuesService service;
 
-    public StartupHost(bool showLogo = true, Uri? remote = null, TimeSpan? timeout = null, bool askConsent = false, string? dataDirectory = null, RecordingSink? sink = null)
+    public StartupHost(bool showLogo = true, Uri? remote = null, TimeSpan? timeout = null, bool askConsent = false, string? dataDirectory = null, RecordingSink? sink = null, DateTime? wallClock = null)
     {
         ActionManager.ClearActionManagerData();
         VelmoraRemoteConfig.Reset();
@@ -38,6 +38,7 @@ internal sealed class StartupHost : IDisposable
             ContentDirectory = FrameworkHost.ContentDirectory,
             DataDirectory = DataDirectory,
             Seed = 7,
+            Now = wallClock is { } now ? () => now : null,
             LogLevel = LogLevel.Warning,
             LogSink = (l, m) => Lines.Add((l, m)),
         });

@@ -3,6 +3,7 @@ using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Services;
 using LandmarkCrew.Game.Ui;
+using LandmarkCrew.Game.Ui.Consent;
 using LandmarkCrew.Game.Ui.Tutorial;
 using VelmoraGames;
 
@@ -50,6 +51,7 @@ public sealed class DailyGiftPanel : Behaviour
     private bool claimed;
     private bool prepared;
     private Action<TutorialStepType>? onGuidedTapsDone;
+    private Action? onConsentAnswered;
 
     /// <summary>Whether the calendar is on screen.</summary>
     public bool IsShowing => shown;
@@ -86,6 +88,20 @@ public sealed class DailyGiftPanel : Behaviour
             ActionManager.OnTutorialStepCompleted += onGuidedTapsDone;
             return;
         }
+        // The consent question is answered first, so the calendar never opens behind it.
+        if (Runtime.Current.Scenes.FindObjectOfType<ConsentPanel>() is { IsOpen: true })
+        {
+            onConsentAnswered = OnConsentAnswered;
+            ActionManager.ConsentAnswered += onConsentAnswered;
+            return;
+        }
+        CreateDailyGiftItems(OnPanelItemsCreated);
+    }
+
+    private void OnConsentAnswered()
+    {
+        ActionManager.ConsentAnswered -= onConsentAnswered;
+        onConsentAnswered = null;
         CreateDailyGiftItems(OnPanelItemsCreated);
     }
 
@@ -231,6 +247,7 @@ public sealed class DailyGiftPanel : Behaviour
         // A scene unloaded under the open panel takes its pause with it.
         if (shown) ActionManager.ChangeTimeScaleStatus?.Invoke(false);
         if (onGuidedTapsDone is not null) ActionManager.OnTutorialStepCompleted -= onGuidedTapsDone;
+        if (onConsentAnswered is not null) ActionManager.ConsentAnswered -= onConsentAnswered;
     }
 
     private void Open(int index, List<DailyGiftItemScriptable> days, Action onComplete)

@@ -223,6 +223,9 @@ public static class ActionManager
     /// <summary>Combined: a daily gift was collected.</summary>
     public static GiftRequestDelegate? OnGiftRequested { get; set; }
 
+    /// <summary>Combined: the player answered the consent question.</summary>
+    public static Action? ConsentAnswered { get; set; }
+
     /// <summary>Combined: the daily gift panel finished.</summary>
     public static Action? DailyGiftPanelStateCompleted { get; set; }
 

@@ -54,5 +54,6 @@ public sealed class ConsentPanel : UIPanelBase
         PlayStatistics.SetAllowed(allowed);
         ActivatePanel(false);
         ActionManager.ChangeTimeScaleStatus?.Invoke(false);
+        ActionManager.ConsentAnswered?.Invoke();
     }
 }

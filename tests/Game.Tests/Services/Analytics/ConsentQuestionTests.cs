@@ -1,6 +1,8 @@
+using LandmarkCrew.Game.Economy.Gift;
 using LandmarkCrew.Game.Services.Analytics;
 using LandmarkCrew.Game.Ui.Consent;
 using LandmarkCrew.Game.Ui.Settings;
+using LandmarkCrew.Game.Ui.Tutorial;
 using LandmarkCrew.Platform.Analytics;
 using VelmoraGames;
 
@@ -29,6 +31,24 @@ public sealed class ConsentQuestionTests
         Assert.Equal(consent, game.Sink.Consent);
         Assert.True(GameManager.Instance.IsGameStarted);
         Assert.Equal(1, game.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void A_daily_gift_due_at_the_first_start_waits_for_the_answer_instead_of_opening_behind_the_question()
+    {
+        using var game = new StartupHost(showLogo: false, askConsent: true, wallClock: new DateTime(2027, 3, 1, 10, 0, 0, DateTimeKind.Local));
+        PrefManager.SetTutorialIndex(TutorialCanvasBuilder.Steps.Length + TutorialManager.LastStepBonus);
+        game.Start();
+        game.Host.RunRealSeconds(2);
+
+        var consent = game.Runtime.Scenes.FindObjectOfType<ConsentPanel>()!;
+        var gift = game.Runtime.Scenes.FindObjectOfType<DailyGiftPanel>()!;
+        Assert.True(consent.IsOpen);
+        Assert.False(gift.IsShowing, "the calendar opened behind the consent question");
+
+        consent.noButton!.OnClick.Invoke();
+        game.Host.WaitFor(() => gift.IsShowing, 600, "the calendar opened once the question was answered");
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
     }
 
     [Theory]
