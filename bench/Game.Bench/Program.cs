@@ -32,5 +32,11 @@ if (args.Length > 0 && args[0] == "--solver-variants")
     return SolverVariants.Run(count, budget);
 }
 
+if (args.Length > 0 && args[0] == "--hints")
+{
+    var levels = args.Length > 1 ? args.Skip(1).Select(static a => int.Parse(a, CultureInfo.InvariantCulture)).ToList() : [.. Enumerable.Range(1, 30)];
+    return HintTiming.Run(levels);
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(LevelSession).Assembly).Run(args);
 return 0;
