@@ -8,7 +8,8 @@ namespace LandmarkCrew.Game.Economy.Offers;
 /// <summary>
 /// The offer schedule: counts whole seconds of running play (game time, so a paused game does not count) and, when
 /// the interval is over, proposes the next offer of the order that is not running now. Offers never taken come first.
-/// The interval is at least a second whatever the remote value says, and an empty order only keeps counting.
+/// The interval is at least a second whatever the remote value says, and an empty order only keeps counting. An
+/// ended level holds the count (its end screens may leave game time running) until a revive plays on.
 /// </summary>
 public sealed class OfferActivator : Behaviour
 {
@@ -27,6 +28,9 @@ public sealed class OfferActivator : Behaviour
 
     private Action<OfferActivationStatus>? onPanelClosed;
     private Func<bool>? isHeld;
+    private GameEndDelegate? onGameEnd;
+    private Action? onRevive;
+    private bool heldByEnd;
 
     /// <summary>Panels proposed so far in this scene.</summary>
     public int Proposals { get; private set; }
@@ -47,6 +51,8 @@ public sealed class OfferActivator : Behaviour
         ActionManager.OnRWOfferActivated += OnRWOfferActivated;
         ActionManager.OnRWOfferCompleted += OnRWOfferCompleted;
         GameManager.Instance.GameStart += OnGameStart;
+        ActionManager.GameEnd += onGameEnd = _ => HoldForEnd(true);
+        ActionManager.OnRevive += onRevive = () => HoldForEnd(false);
     }
 
     protected override void OnDestroy()
@@ -54,9 +60,18 @@ public sealed class OfferActivator : Behaviour
         ActionManager.ControlOfferActivatorStatus -= ControlOfferActivatorStatus;
         ActionManager.OnRWOfferActivated -= OnRWOfferActivated;
         ActionManager.OnRWOfferCompleted -= OnRWOfferCompleted;
+        ActionManager.GameEnd -= onGameEnd;
+        ActionManager.OnRevive -= onRevive;
     }
 
     public void ControlOfferActivatorStatus(bool pause) => waitForOtherProcess += pause ? 1 : -1;
+
+    private void HoldForEnd(bool hold)
+    {
+        if (heldByEnd == hold) return;
+        heldByEnd = hold;
+        ControlOfferActivatorStatus(hold);
+    }
 
     /// <summary>Once per offer, however often it is announced.</summary>
     public void OnRWOfferActivated(OfferType type)

@@ -3,6 +3,7 @@ using LandmarkCrew.Game.Economy;
 using LandmarkCrew.Game.Economy.Offers;
 using LandmarkCrew.Game.Tests.Board;
 using LandmarkCrew.Game.Tests.Ui.EndScreens;
+using LandmarkCrew.Game.Ui;
 using LandmarkCrew.Platform;
 using VelmoraGames;
 
@@ -67,6 +68,24 @@ public sealed class OfferScheduleTests
         game.Host.RunSeconds(9);
         Assert.False(Panel(game).IsShowing);
         game.WaitFor(() => Panel(game).IsShowing, "the offer", 120);
+    }
+
+    [Theory]
+    [InlineData(PanelType.RevivePanel)]
+    [InlineData(PanelType.GameFailPanel)]
+    public void An_ended_level_proposes_no_offer_over_its_end_screens_and_a_revive_counts_on(PanelType endScreen)
+    {
+        // Locked slots leave a revive to offer; with every slot open a loss goes straight to the fail screen.
+        var slots = endScreen == PanelType.RevivePanel ? EndScreenHost.TwoLockedSlots : EndScreenHost.NoLockedSlot;
+        using var game = new EndScreenHost(remote: [("rw_offer_first_activation_time", "20"), ("dock_slot_activation_funnel", slots)]);
+        game.Host.RunSeconds(10);
+        game.EndAndWait(won: false, endScreen);
+        game.Host.RunSeconds(30);
+        Assert.False(Panel(game).IsShowing, $"an offer came up over the {endScreen}");
+        if (endScreen != PanelType.RevivePanel) return;
+
+        ActionManager.OnRevive?.Invoke();
+        game.WaitFor(() => Panel(game).IsShowing, "the offer once play went on", 60 * 15);
     }
 
     [Fact]
