@@ -35,17 +35,9 @@ public sealed class WindowHost : IDisposable
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        // The display answered the probe a moment ago; a refusal now is worth a second and a third try.
-        for (var attempt = 1; ; attempt++)
-        {
-            WindowOpenWatch.InitWindow(width, height, title, OpenFailed);
-            if (Rl.IsWindowReady() || WindowOpenWatch.DisplayRefused is null || attempt == 3)
-                break;
-            Thread.Sleep(500 * attempt);
-        }
-
+        WindowOpenWatch.InitWindow(width, height, title, OpenFailed);
         if (!Rl.IsWindowReady())
-            throw new NoDisplayException(WindowOpenWatch.DisplayRefused ?? "The window could not be opened; raylib's warnings above say why.");
+            throw new NoDisplayException("The window could not be opened; raylib's warnings above say why.");
         isOpen = true;
         if (antialias)
             smoothing = new EdgeSmoothingPass();

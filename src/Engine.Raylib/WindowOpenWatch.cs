@@ -8,22 +8,18 @@ namespace LandmarkCrew.Engine.Raylib;
 /// <summary>
 /// Watches raylib's log while the window opens. When the window system refuses the window an OpenGL context
 /// (a display without usable OpenGL, a driver below version 3.3), raylib goes on with no context and takes the
-/// process down; the first such error therefore ends the process here, with one line and exit code 1. A display
-/// that refuses the connection is different: raylib stops cleanly then, so <see cref="DisplayRefused"/> tells the
-/// caller, which may try again (a virtual screen that is still starting, a busy server).
+/// process down; the first such error therefore ends the process here, with one line and exit code 1. So does a
+/// display that answered the probe a moment before and then refuses the window's own connection (a virtual screen
+/// going away), after which raylib crashes as well.
 /// </summary>
 internal static unsafe partial class WindowOpenWatch
 {
     private static Action<NoDisplayException> onFailure = DefaultFailure;
 
-    /// <summary>Why the last <see cref="InitWindow"/> could not reach the display, or null when it could.</summary>
-    public static string? DisplayRefused { get; private set; }
-
     /// <summary>Opens the window; a refused context ends the process through <paramref name="failure"/> (which must not return).</summary>
     public static void InitWindow(int width, int height, string title, Action<NoDisplayException>? failure)
     {
         onFailure = failure ?? DefaultFailure;
-        DisplayRefused = null;
         Rl.SetTraceLogCallback(&OnLog);
         try
         {
@@ -45,8 +41,7 @@ internal static unsafe partial class WindowOpenWatch
     private static void OnLog(int level, sbyte* format, sbyte* args)
     {
         var text = Format(format, args);
-        // Once the display has refused, raylib only reports that it gives up; the caller says so in one line.
-        if (level < (int)TraceLogLevel.Warning || DisplayRefused is not null)
+        if (level < (int)TraceLogLevel.Warning)
             return;
         if (!text.StartsWith("GLFW: Error", StringComparison.Ordinal))
         {
@@ -59,8 +54,8 @@ internal static unsafe partial class WindowOpenWatch
         var why = text.IndexOf("Description: ", StringComparison.Ordinal) is var at and >= 0 ? text[(at + 13)..] : text;
         if (why.Contains("Failed to open display", StringComparison.Ordinal))
         {
-            DisplayRefused = $"The window could not reach {where} ({why.Trim()}).";
-            return;
+            onFailure(new NoDisplayException($"The window could not reach {where} ({why.Trim()})."));
+            Environment.Exit(1);
         }
 
         onFailure(new NoDisplayException($"The window could not be opened with OpenGL 3.3 on {where} ({why.Trim()})."));

@@ -45,7 +45,8 @@ public sealed class WindowSmokeTests
         Assert.Equal((Width, Height), (picture.Width, picture.Height));
         // The pile and the dock below the building picture's band are lit, shaded pieces, not a flat void.
         Assert.True(picture.DistinctColors(40, 290, 460, 220) >= 100, $"the board is flat ({picture.DistinctColors(40, 290, 460, 220)} colours)");
-        var (sr, sg, sb) = picture.Average(20, 150, 500, 60);
+        // The site picture's sky, left of the landmark and above its caption.
+        var (sr, sg, sb) = picture.Average(40, 100, 150, 50);
         var (gr, gg, gb) = picture.Average(20, 860, 500, 60);
         Assert.True(Math.Abs(sr - gr) + Math.Abs(sg - gg) + Math.Abs(sb - gb) > 40, $"sky ({sr:0}, {sg:0}, {sb:0}) and ground ({gr:0}, {gg:0}, {gb:0}) look the same");
     }

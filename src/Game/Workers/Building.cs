@@ -31,6 +31,18 @@ public class Building : Behaviour
 
     public bool IsCompleted => completed;
 
+    /// <summary>Elements that have appeared so far, out of <see cref="elementCount"/>.</summary>
+    public int ShownElementCount
+    {
+        get
+        {
+            var shown = 0;
+            foreach (var element in buildingElements)
+                if (element.SceneObject.ActiveSelf) shown++;
+            return shown;
+        }
+    }
+
     protected override void Awake()
     {
         FillDictionary();

@@ -2,6 +2,7 @@ using System.Globalization;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Cameras;
 using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Workers.Landmarks;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Workers;
@@ -71,6 +72,7 @@ public sealed class BuildingArea : Behaviour
 
         if (currentBuilding is not null)
         {
+            LandmarkGhost.Build(currentBuilding);
             var size = currentBuilding.landmarkSize;
             BuildingAreaCamera.Instance?.Frame(currentBuilding.Transform.Position, size.Y, size.X);
         }

@@ -13,6 +13,7 @@ public static class BuildingAreaPicture
     public const string CameraName = "BuildingAreaCamera";
     public const string FrameName = "BuildingAreaFrame";
     public const string PictureName = "BuildingAreaImage";
+    public const string CaptionName = "LandmarkProgress";
 
     /// <summary>Canvas units between the top of the screen and the frame.</summary>
     public const float TopMargin = 24f;
@@ -50,6 +51,13 @@ public static class BuildingAreaPicture
         image.RaycastTarget = false;
         var area = picture.AddComponent<BuildingAreaImage>();
         area.frame = frameRect;
+
+        // The landmark's name and its pieces so far, on a pale pill at the picture's foot.
+        var caption = InterfaceParts.Placed(CaptionName, picture.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(600f, 72f));
+        caption.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        caption.AddFill(Color.White.WithAlpha(0.85f), 36f);
+        var label = InterfaceParts.Stretched("Text", caption.Transform).AddLabel("", 40f, FontWeight.Bold, Color.FromHex("#24335A"));
+        caption.AddComponent(new LandmarkProgressText { label = label });
         return area;
     }
 
