@@ -79,6 +79,9 @@ public static class OfferPanelBuilder
         noThanks.SceneObject.AddFill(Color.Clear, 0f, catchesTaps: true);
         PopupParts.Label("NoThanksText", noThanks, "No thanks", 50f, PopupParts.SoftInk, FontWeight.Bold);
         var decline = noThanks.SceneObject.AddComponent<Button>();
+        // Esc turns the offer down once it may be, and until then leaves it waiting for the take.
+        decline.CancelsPanel = true;
+        take.AwaitsAnswer = true;
         noThanks.SceneObject.SetActive(false);
 
         dim.SetActive(false);

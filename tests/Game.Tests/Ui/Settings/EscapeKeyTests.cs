@@ -1,12 +1,15 @@
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Economy;
+using LandmarkCrew.Game.Economy.Offers;
 using LandmarkCrew.Game.Tests.Economy.Gift;
 using LandmarkCrew.Game.Tests.Services;
+using LandmarkCrew.Game.Tests.Ui.EndScreens;
 using LandmarkCrew.Game.Ui.Consent;
 using LandmarkCrew.Game.Ui.Settings;
 
 namespace LandmarkCrew.Game.Tests.Ui.Settings;
 
-/// <summary>Esc over a panel that waits for the player's answer: the settings keep shut, as a tap on the gear would.</summary>
+/// <summary>Esc over a panel that waits for the player's answer: the settings keep shut; a panel's way out, once offered, is taken.</summary>
 public sealed class EscapeKeyTests : IDisposable
 {
     private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "landmark-crew-esc-" + Guid.NewGuid().ToString("N"));
@@ -53,6 +56,28 @@ public sealed class EscapeKeyTests : IDisposable
         game.Host.RunRealSeconds(0.5);
         PressEscape(game.Runtime, game.Host);
         Assert.True(settings.IsOpen);
+    }
+
+    [Fact]
+    public void Esc_leaves_an_offer_that_cannot_be_turned_down_and_turns_it_down_once_it_may_be()
+    {
+        using var game = new EndScreenHost();
+        var offer = game.Runtime.Scenes.FindObjectOfType<RWOfferPanelController>()!;
+        var settings = game.Runtime.Scenes.FindObjectOfType<StandardSettingsPanel>()!;
+        OfferPanelUtils.SetActivationKey(OfferType.AutoTap);
+        offer.SetPanel(OfferType.AutoTap, _ => { });
+        game.Host.RunRealSeconds(1);
+        Assert.False(offer.CanDecline);
+
+        PressEscape(game.Runtime, game.Host);
+        Assert.False(settings.IsOpen, "Esc opened the settings over the offer");
+        Assert.True(offer.IsShowing);
+
+        game.WaitFor(() => offer.CanDecline, "No thanks", 600);
+        game.Host.RunRealSeconds(0.5);
+        PressEscape(game.Runtime, game.Host);
+        Assert.False(offer.IsShowing, "Esc did not turn the offer down");
+        Assert.False(settings.IsOpen);
     }
 
     private static void PressEscape(Runtime runtime, HeadlessHost host)
