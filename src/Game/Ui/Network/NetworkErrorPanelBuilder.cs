@@ -31,6 +31,7 @@ public static class NetworkErrorPanelBuilder
 
         PopupParts.PlacedLabel("Message", card, "Check your internet connection and try again.", new Vector2(0f, -90f), new Vector2(760f, 150f), 52f, PopupParts.SoftInk, FontWeight.Medium);
         var retry = PopupParts.TextButton("RetryButton", card, new Vector2(0f, -300f), new Vector2(560f, 170f), PopupParts.Green, "Retry", Color.White, out _);
+        retry.AwaitsAnswer = true;
         dim.SetActive(false);
         holder.SceneObject.SetActive(false);
         return root.AddComponent(new NetworkErrorPanel

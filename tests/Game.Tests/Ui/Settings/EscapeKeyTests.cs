@@ -5,6 +5,7 @@ using LandmarkCrew.Game.Tests.Economy.Gift;
 using LandmarkCrew.Game.Tests.Services;
 using LandmarkCrew.Game.Tests.Ui.EndScreens;
 using LandmarkCrew.Game.Ui.Consent;
+using LandmarkCrew.Game.Ui.Network;
 using LandmarkCrew.Game.Ui.Settings;
 
 namespace LandmarkCrew.Game.Tests.Ui.Settings;
@@ -78,6 +79,20 @@ public sealed class EscapeKeyTests : IDisposable
         PressEscape(game.Runtime, game.Host);
         Assert.False(offer.IsShowing, "Esc did not turn the offer down");
         Assert.False(settings.IsOpen);
+    }
+
+    [Fact]
+    public void Esc_leaves_no_connection_in_front()
+    {
+        using var game = new EndScreenHost();
+        var settings = game.Runtime.Scenes.FindObjectOfType<StandardSettingsPanel>()!;
+        var noConnection = game.Runtime.Scenes.FindObjectOfType<NetworkErrorPanel>()!;
+        noConnection.ControlPanel(true);
+        game.Host.RunRealSeconds(1);
+
+        PressEscape(game.Runtime, game.Host);
+        Assert.False(settings.IsOpen, "Esc opened the settings behind No connection");
+        Assert.True(noConnection.IsShowing);
     }
 
     private static void PressEscape(Runtime runtime, HeadlessHost host)
