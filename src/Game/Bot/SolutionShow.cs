@@ -101,10 +101,10 @@ public sealed class SolutionShow : Behaviour
     private static Text BuildBanner(Transform holder)
     {
         var root = SceneObject.CreateUI("SolutionShowCanvas", holder);
-        // Over the game's interface, under the toast.
+        // Over the game's interface, under the toast; between the settings gear and the corner of the (hidden) hint.
         root.AddComponent<Canvas>().SortOrder = 400;
-        var pill = InterfaceParts.Placed("Banner", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(760f, 120f));
+        var pill = InterfaceParts.Placed("Banner", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(640f, 120f));
         pill.AddFill(Color.FromHex("#24335A").WithAlpha(0.92f), 60f);
-        return InterfaceParts.Stretched("Text", pill.Transform).AddLabel(WatchingText, 54f, FontWeight.Bold, Color.White);
+        return InterfaceParts.Stretched("Text", pill.Transform).AddLabel(WatchingText, 50f, FontWeight.Bold, Color.White);
     }
 }
