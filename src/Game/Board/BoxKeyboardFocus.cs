@@ -36,7 +36,8 @@ public sealed class BoxKeyboardFocus : Behaviour
         if (input.WasPressedThisFrame) focused = null;
         // Looking the camera up allocates; it is kept while it lives.
         if (mainCamera is not { IsAlive: true, IsActiveAndEnabled: true }) mainCamera = Camera.Main;
-        if (gate is not { CanClick: true } || runtime.Clock.TimeScale == 0f || mainCamera is not { } camera)
+        // The keys tap only where the pointer may: a switched-off tap gate (a show of the bot's play) shuts them out too.
+        if (gate is not { IsActiveAndEnabled: true, CanClick: true } || runtime.Clock.TimeScale == 0f || mainCamera is not { } camera)
         {
             Release();
             return;

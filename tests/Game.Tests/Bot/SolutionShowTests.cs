@@ -1,3 +1,4 @@
+using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Bot;
 using LandmarkCrew.Game.Levels;
@@ -27,6 +28,32 @@ public sealed class SolutionShowTests
         game.EndAndWait(won: false, PanelType.GameFailPanel);
 
         Assert.Equal(offered, game.Fail.watchHowButton!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_keys_take_no_box_once_the_show_has_switched_the_taps_off()
+    {
+        using var game = new EndScreenHost(level: 3, remote: Remote);
+        game.Host.RunSeconds(1);
+        var keys = game.Runtime.Scenes.FindObjectOfType<BoxKeyboardFocus>()!;
+        Press(game, Keys.Tab);
+        Assert.NotNull(keys.Focused);
+
+        // What the show does to the player's taps when its level has loaded.
+        game.Runtime.Scenes.FindObjectOfType<RaycastController>()!.Enabled = false;
+        Press(game, Keys.Tab);
+        Assert.Null(keys.Focused);
+        var before = game.Runtime.Scenes.FindObjectsOfType<ToolBox>().Count(b => b.State == ToolBoxState.OnBoard);
+        Press(game, Keys.Enter);
+        Press(game, Keys.Enter);
+        game.Host.RunSeconds(1);
+        Assert.Equal(before, game.Runtime.Scenes.FindObjectsOfType<ToolBox>().Count(b => b.State == ToolBoxState.OnBoard));
+    }
+
+    private static void Press(EndScreenHost game, int key)
+    {
+        game.Runtime.Input.ReportKeyPressed(key);
+        game.Host.Step();
     }
 
     [Fact]
