@@ -26,6 +26,9 @@ public sealed class DockSlot : Behaviour, IClickableItem
     public SceneObject? rwItemsGO;
     public bool hasRWActivation;
     public TextMesh? unlockLevelTMP;
+
+    /// <summary>What a locked slot that no level opens says: a revive is what opens it.</summary>
+    public const string ReviveOpensText = "Revive";
     public string unlockLevelTMPPrefix = "Level {0}";
     public BoxCollider? slotCollider;
     public ToolBox? placedToolBox;
@@ -91,10 +94,10 @@ public sealed class DockSlot : Behaviour, IClickableItem
     public void SetUnlockText()
     {
         if (unlockLevelTMP is null) return;
-        // Beyond the funnel there is no level to name: the lock alone says it.
+        // Beyond the funnel no level opens the slot: only a revive does, and the pad says so.
         unlockLevelTMP.Text = unlockLevel > 0 && unlockLevel < int.MaxValue
             ? string.Format(CultureInfo.InvariantCulture, unlockLevelTMPPrefix, unlockLevel)
-            : "";
+            : ReviveOpensText;
     }
 
     /// <summary>A slot that opens for the first time: a blue sparkle and the pad growing in.</summary>

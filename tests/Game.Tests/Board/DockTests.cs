@@ -61,6 +61,15 @@ public sealed class DockTests : IDisposable
     }
 
     [Fact]
+    public void A_locked_slot_that_no_level_opens_says_a_revive_opens_it()
+    {
+        Use(4, "1-1-1-1-5");
+        board.Build([], slots: 6);
+        Assert.Equal("Level 5", board.Slot(4).unlockLevelTMP!.Text);
+        Assert.Equal(DockSlot.ReviveOpensText, board.Slot(5).unlockLevelTMP!.Text);
+    }
+
+    [Fact]
     public void A_slot_unlocks_at_its_level_with_its_text_while_locked_and_plays_its_opening_only_the_first_time()
     {
         Use(4, "1-1-1-1-5-8");

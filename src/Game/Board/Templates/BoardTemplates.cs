@@ -158,15 +158,16 @@ public static class BoardTemplates
         var locked = new SceneObject("Lock items", root.Transform);
         Draw(locked, BoardMeshes.LockedPad);
         var padlock = new SceneObject("Padlock", locked.Transform);
-        padlock.Transform.LocalPosition = new Vector3(0f, BoardMeshes.SlotPadHeight - 0.06f, 0f);
+        // A padlock big enough to read in the middle of the pad, and under it what opens the slot.
+        padlock.Transform.LocalPosition = new Vector3(0f, BoardMeshes.SlotPadHeight - 0.06f, 0.02f);
+        padlock.Transform.LocalScale = new Vector3(1.4f);
         Draw(padlock, BoardMeshes.Padlock);
         var label = new SceneObject("Unlock level", locked.Transform);
         label.Transform.LocalPosition = new Vector3(0f, BoardMeshes.SlotPadHeight + 0.08f, 0.27f);
         label.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         var text = label.AddComponent<TextMesh>();
-        text.FontSize = 0.3f;
-        text.Color = Color.White;
-        text.OutlineColor = BoardPalette.Ink;
+        text.FontSize = 0.34f;
+        text.Color = BoardPalette.Ink;
 
         var rewarded = new SceneObject("RW items", root.Transform);
         rewarded.Transform.LocalPosition = new Vector3(0f, BoardMeshes.SlotPadHeight, 0f);
