@@ -50,6 +50,22 @@ public sealed class SolutionShowTests
         Assert.Equal(before, game.Runtime.Scenes.FindObjectsOfType<ToolBox>().Count(b => b.State == ToolBoxState.OnBoard));
     }
 
+    [Fact]
+    public void No_offer_is_proposed_during_the_show()
+    {
+        using var game = new EndScreenHost(level: 3, remote: [.. Remote, ("rw_offer_first_activation_time", "5")]);
+        PrefManager.FailCount = 2;
+        game.EndAndWait(won: false, PanelType.GameFailPanel);
+        game.Tap(game.Fail.watchHowButton!);
+        game.Host.StepFrames(2);
+        var show = SolutionShow.Current ?? throw new InvalidOperationException("no show started");
+
+        var proposed = 0;
+        ActionManager.ActivateRWOfferPanel += (_, _) => proposed++;
+        game.WaitFor(() => show.IsOver, "the bot to finish the level", maxFrames: 60 * 600);
+        Assert.Equal(0, proposed);
+    }
+
     private static void Press(EndScreenHost game, int key)
     {
         game.Runtime.Input.ReportKeyPressed(key);

@@ -1,5 +1,6 @@
 using System.Collections;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Bot;
 using LandmarkCrew.Game.Ui;
 using VelmoraGames;
 
@@ -83,6 +84,8 @@ public sealed class OfferActivator : Behaviour
 
     public void OnGameStart()
     {
+        // A show of the bot's win is watched, not played: nothing is proposed to a player who cannot tap.
+        if (SolutionShow.IsPlaying) return;
         // A panel opened alone has the screen to itself.
         if (SinglePanel.KeepsOthersAway) return;
         StartOfferActivationTimer();
