@@ -51,6 +51,9 @@ public sealed class GameWinScreen : Behaviour
         onClaimClosed = OnClaimClosed;
         onFlyComplete = OnFlyComplete;
         if (claimRWButton is not null) claimRest = claimRWButton.Transform.LocalScale;
+        // While the coins fly the buttons take no press, yet keep their look: greyed they would look broken.
+        if (nextButton is not null) nextButton.DisabledTint = Color.White;
+        if (claimRWButton is not null) claimRWButton.DisabledTint = Color.White;
     }
 
     protected override void OnEnable()

@@ -80,6 +80,22 @@ public sealed class ReviveAndClaimTests
         Assert.Equal(0, game.Fails);
     }
 
+    [Fact]
+    public void While_the_coins_fly_the_win_buttons_take_no_press_and_keep_their_look()
+    {
+        using var game = new EndScreenHost(level: 1, money: 100);
+        game.EndAndWait(won: true, PanelType.GameWinPanel);
+        game.Tap(game.Win.nextButton!);
+        game.Host.StepFrames(2);
+
+        foreach (var button in new[] { game.Win.nextButton!, game.Win.claimRWButton! })
+        {
+            Assert.False(button.IsInteractable());
+            foreach (var graphic in button.SceneObject.GetComponentsInChildren<LandmarkCrew.Engine.Graphic>())
+                Assert.Equal(LandmarkCrew.Engine.Color.White, graphic.StateTint);
+        }
+    }
+
     [Theory]
     [InlineData(RewardedAdResult.Rewarded)]
     [InlineData(RewardedAdResult.Skipped)]
