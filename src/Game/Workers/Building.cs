@@ -26,6 +26,9 @@ public class Building : Behaviour
 
     private bool completed;
 
+    // Every element the building uses: finished ones leave the lists above, yet still stand.
+    private readonly List<BuildingElement> allElements = [];
+
     /// <summary>Tools (hence workers) the building takes: the health of every element it uses.</summary>
     public int RequiredWorkerCount => requiredWorkerCount;
 
@@ -37,8 +40,8 @@ public class Building : Behaviour
         get
         {
             var shown = 0;
-            foreach (var element in buildingElements)
-                if (element.SceneObject.ActiveSelf) shown++;
+            foreach (var element in allElements)
+                if (element.IsAlive && element.SceneObject.ActiveSelf) shown++;
             return shown;
         }
     }
@@ -69,6 +72,8 @@ public class Building : Behaviour
             }
             buildingElements.Add(element);
         }
+        allElements.Clear();
+        allElements.AddRange(buildingElements);
         elementCount = buildingElements.Count;
         requiredWorkerCount = 0;
         foreach (var element in buildingElements) requiredWorkerCount += element.ElementHealth;

@@ -72,6 +72,20 @@ public sealed class BuildingTests : IDisposable
     }
 
     [Fact]
+    public void The_count_of_pieces_standing_keeps_the_finished_ones_up_to_the_whole_building()
+    {
+        Build(2, 2, 1);
+        Assert.Equal(0, building.ShownElementCount);
+        int[] expected = [1, 1, 2, 2, 3];
+        foreach (var count in expected)
+        {
+            Bring();
+            Assert.Equal(count, building.ShownElementCount);
+        }
+        Assert.Equal(building.elementCount, building.ShownElementCount);
+    }
+
+    [Fact]
     public void An_element_pops_in_from_nothing_with_an_overshoot_to_its_own_scale()
     {
         Build(1);
