@@ -19,4 +19,6 @@ fi
 # One test project at a time (-m:1): the window tests share the virtual screen and the machine's cores with
 # nothing else, which keeps a window that starts under heavy load from failing to reach the screen.
 # The search for a free display starts at a random number, so two runs started at once do not pick the same one.
-xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x1024x24" dotnet test LandmarkCrew.slnx -nologo -m:1 "$@"
+# -noreset: a virtual X server resets whenever its last client leaves and hangs up on connections arriving meanwhile,
+# which the next test's window would meet now and then.
+xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x1024x24 -noreset" dotnet test LandmarkCrew.slnx -nologo -m:1 "$@"
