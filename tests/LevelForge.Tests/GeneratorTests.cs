@@ -198,4 +198,16 @@ public sealed class GeneratorTests
             Assert.InRange(level.Board.ToolBoxes.Count, minBoxes, maxBoxes);
         }
     }
+
+    [Fact]
+    public void No_landmark_shape_comes_back_within_ten_levels()
+    {
+        var shapes = LevelRecipes.All.Select(static r => LevelRecipes.ShapeOf(r.Building)).ToList();
+        for (var first = 0; first + 10 <= shapes.Count; first++)
+        {
+            var window = shapes.Skip(first).Take(10).ToList();
+            Assert.True(window.Distinct().Count() == 10, $"levels {first + 1} to {first + 10} build {string.Join(", ", window)}");
+        }
+        Assert.All(LevelRecipes.All, r => Assert.Equal(r.Building, Level(r.Number).LevelBuildingType));
+    }
 }

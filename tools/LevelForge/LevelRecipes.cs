@@ -15,17 +15,29 @@ internal static class LevelRecipes
     /// <summary>The level numbers the game marks hard unless the remote list says otherwise.</summary>
     public static readonly IReadOnlySet<int> HardLevels = ConstantUtils.HARD_LEVEL_FUNNEL.GetRemoteLevelOrder().ToHashSet();
 
+    // Ten landmark shapes in the same order in every ten levels, so no shape comes back within ten; the houses,
+    // offices and towers that share a shape change their colour or kind from one ten to the next.
     private static readonly BuildingType[] Buildings =
     [
-        BuildingType.TinyHousePink, BuildingType.TinyHouseBlue, BuildingType.StatueOfLiberty, BuildingType.Office1,
-        BuildingType.EiffelTower, BuildingType.TinyHouseOrange, BuildingType.Pyramids, BuildingType.PisaTower,
-        BuildingType.Office2, BuildingType.Arc, BuildingType.Japaneseb, BuildingType.Tachmahal,
-        BuildingType.Office3, BuildingType.LightEiffel, BuildingType.StBasilCathedral,
-        BuildingType.StatueOfLiberty, BuildingType.TinyHousePink, BuildingType.EiffelTower, BuildingType.Office1,
-        BuildingType.Pyramids, BuildingType.TinyHouseBlue, BuildingType.PisaTower, BuildingType.Office2,
-        BuildingType.Tachmahal, BuildingType.TinyHouseOrange, BuildingType.Arc, BuildingType.Office3,
-        BuildingType.StBasilCathedral, BuildingType.Japaneseb, BuildingType.LightEiffel,
+        BuildingType.TinyHousePink, BuildingType.Office1, BuildingType.StatueOfLiberty, BuildingType.Pyramids,
+        BuildingType.EiffelTower, BuildingType.PisaTower, BuildingType.Arc, BuildingType.Japaneseb,
+        BuildingType.Tachmahal, BuildingType.StBasilCathedral,
+        BuildingType.TinyHouseBlue, BuildingType.Office2, BuildingType.StatueOfLiberty, BuildingType.Pyramids,
+        BuildingType.LightEiffel, BuildingType.PisaTower, BuildingType.Arc, BuildingType.Japaneseb,
+        BuildingType.Tachmahal, BuildingType.StBasilCathedral,
+        BuildingType.TinyHouseOrange, BuildingType.Office3, BuildingType.StatueOfLiberty, BuildingType.Pyramids,
+        BuildingType.EiffelTower, BuildingType.PisaTower, BuildingType.Arc, BuildingType.Japaneseb,
+        BuildingType.Tachmahal, BuildingType.StBasilCathedral,
     ];
+
+    /// <summary>The shape a landmark is built in: the coloured houses share one, so do the offices and the two towers of girders.</summary>
+    public static string ShapeOf(BuildingType building) => building switch
+    {
+        BuildingType.TinyHousePink or BuildingType.TinyHouseBlue or BuildingType.TinyHouseOrange => "house",
+        BuildingType.Office1 or BuildingType.Office2 or BuildingType.Office3 => "office",
+        BuildingType.EiffelTower or BuildingType.LightEiffel => "girder tower",
+        _ => building.ToString(),
+    };
 
     // Level: colours, queues, boxes, layers, hidden boxes, linked pairs, window.
     private static readonly (int Colors, int Queues, int Boxes, int Layers, int Hidden, int Linked, int Window)[] Shapes =
