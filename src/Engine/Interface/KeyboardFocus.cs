@@ -5,7 +5,8 @@ namespace LandmarkCrew.Engine;
 /// <summary>
 /// Playing the interface with the keyboard: the arrow keys move a focus to the nearest button that way, Tab to the
 /// next one in reading order (top to bottom, left to right), and Enter or Space clicks the focused button. Only
-/// buttons a tap could reach take the focus: interactable, with nothing else catching taps over their middle, so
+/// buttons a tap could reach and that do something take the focus: interactable, listened to, with nothing else
+/// catching taps over their middle, so
 /// a panel over the screen keeps the focus on its own buttons. A press of the pointer drops the focus. Esc is left to
 /// game code, which can ask for the panel's way out with <see cref="Cancel"/>. The window
 /// draws a ring around <see cref="TryGetRing"/>; game code can put that ring on something of its own (a box on the
@@ -164,7 +165,8 @@ public sealed class KeyboardFocus
 
     private void Collect(RectTransform t)
     {
-        if (t.SceneObject.GetComponent<Button>() is { } b && b.IsInteractable()) reachable.Add(b);
+        // A button nothing listens to (a counter drawn as a button) would take the focus for nothing.
+        if (t.SceneObject.GetComponent<Button>() is { } b && b.IsInteractable() && b.OnClick.ListenerCount > 0) reachable.Add(b);
         for (var i = 0; i < t.ChildCount; i++)
             if (t.GetChild(i) is RectTransform child && child.SceneObject.ActiveSelf) Collect(child);
     }

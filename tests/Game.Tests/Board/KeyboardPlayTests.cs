@@ -19,11 +19,13 @@ public sealed class KeyboardPlayTests
         using var game = new EndScreenHost(level: 1);
         var keyboard = InterfaceSystem.Ensure(game.Runtime).Keyboard;
 
-        // A player who taps whatever box the ring is on, then moves the ring on: level 1 forgives that.
+        // A player who taps whatever box the ring is on, then moves the ring on: level 1 forgives that. While no box
+        // can be taken the ring is on a button instead, and the player waits rather than press it.
+        var boxes = game.Runtime.Scenes.FindObjectOfType<BoxKeyboardFocus>()!;
         for (var turn = 0; turn < 200 && game.Wins == 0; turn++)
         {
             Press(game, Keys.Tab);
-            Press(game, Keys.Enter);
+            if (boxes.Focused is not null) Press(game, Keys.Enter);
             game.Host.RunRealSeconds(0.5);
         }
         Assert.Equal(1, game.Wins);
