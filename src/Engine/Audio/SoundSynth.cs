@@ -149,20 +149,8 @@ public static class SoundSynth
         if (!clip.HasSamples) throw new InvalidOperationException($"'{clip.Name}' is a file clip; only generated clips have samples to write");
         var samples = clip.Samples;
         var dataBytes = samples.Length * 2;
-        Span<byte> header = stackalloc byte[44];
-        "RIFF"u8.CopyTo(header);
-        BinaryPrimitives.WriteInt32LittleEndian(header[4..], 36 + dataBytes);
-        "WAVE"u8.CopyTo(header[8..]);
-        "fmt "u8.CopyTo(header[12..]);
-        BinaryPrimitives.WriteInt32LittleEndian(header[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(header[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(header[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(header[24..], clip.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(header[28..], clip.SampleRate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(header[32..], 2);
-        BinaryPrimitives.WriteInt16LittleEndian(header[34..], 16);
-        "data"u8.CopyTo(header[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(header[40..], dataBytes);
+        Span<byte> header = stackalloc byte[WavHeader.Mono16Bytes];
+        WavHeader.WriteMono16(header, clip.SampleRate, dataBytes);
         stream.Write(header);
 
         Span<byte> buffer = stackalloc byte[4096];

@@ -9,6 +9,27 @@ internal readonly record struct WavHeader(int Channels, int SampleRate, int Bits
         ? (float)((double)DataBytes / (Channels * (BitsPerSample / 8)) / SampleRate)
         : 0f;
 
+    /// <summary>Bytes in the header <see cref="WriteMono16"/> writes.</summary>
+    public const int Mono16Bytes = 44;
+
+    /// <summary>Writes the 44-byte header of a mono 16-bit PCM file holding <paramref name="dataBytes"/> of samples.</summary>
+    public static void WriteMono16(Span<byte> header, int sampleRate, int dataBytes)
+    {
+        "RIFF"u8.CopyTo(header);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], 36 + dataBytes);
+        "WAVE"u8.CopyTo(header[8..]);
+        "fmt "u8.CopyTo(header[12..]);
+        BinaryPrimitives.WriteInt32LittleEndian(header[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(header[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(header[22..], 1);
+        BinaryPrimitives.WriteInt32LittleEndian(header[24..], sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(header[28..], sampleRate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(header[32..], 2);
+        BinaryPrimitives.WriteInt16LittleEndian(header[34..], 16);
+        "data"u8.CopyTo(header[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(header[40..], dataBytes);
+    }
+
     /// <summary>Reads the header; throws <see cref="InvalidDataException"/> naming what is wrong.</summary>
     public static WavHeader Read(Stream stream)
     {

@@ -8,7 +8,7 @@ namespace LandmarkCrew.Engine;
 /// </summary>
 public sealed class WavRecorder : IAudioOutput, IDisposable
 {
-    private const int HeaderBytes = 44;
+    private const int HeaderBytes = WavHeader.Mono16Bytes;
     private const int SamplesBetweenHeaderUpdates = AudioSystem.MixRate;
 
     private readonly FileStream file;
@@ -64,19 +64,7 @@ public sealed class WavRecorder : IAudioOutput, IDisposable
     {
         var size = (int)Math.Min(dataBytes, int.MaxValue - HeaderBytes);
         Span<byte> header = stackalloc byte[HeaderBytes];
-        "RIFF"u8.CopyTo(header);
-        BinaryPrimitives.WriteInt32LittleEndian(header[4..], 36 + size);
-        "WAVE"u8.CopyTo(header[8..]);
-        "fmt "u8.CopyTo(header[12..]);
-        BinaryPrimitives.WriteInt32LittleEndian(header[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(header[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(header[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(header[24..], AudioSystem.MixRate);
-        BinaryPrimitives.WriteInt32LittleEndian(header[28..], AudioSystem.MixRate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(header[32..], 2);
-        BinaryPrimitives.WriteInt16LittleEndian(header[34..], 16);
-        "data"u8.CopyTo(header[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(header[40..], size);
+        WavHeader.WriteMono16(header, AudioSystem.MixRate, size);
         var end = file.Position;
         file.Position = 0;
         file.Write(header);
