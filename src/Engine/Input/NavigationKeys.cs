@@ -43,4 +43,43 @@ public static class NavigationKeys
         var byX = a.X.CompareTo(b.X);
         return byX != 0 ? byX : a.Y.CompareTo(b.Y);
     }
+
+    /// <summary>
+    /// Where a focus at <paramref name="from"/> (an index into <paramref name="points"/>, negative for none) goes:
+    /// with no focus yet, to the first point in reading order; for an arrow (<paramref name="direction"/>), to the
+    /// nearest point that way, or nowhere new; for Tab (no direction), to the next point in reading order, after the
+    /// last back to the first. -1 when there are no points.
+    /// </summary>
+    public static int Move(IReadOnlyList<Vector2> points, int from, Vector2? direction)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        if (from < 0 || from >= points.Count) return First(points);
+        var best = -1;
+        if (direction is not { } way)
+        {
+            for (var i = 0; i < points.Count; i++)
+                if (ReadingOrder(points[i], points[from]) > 0 && (best < 0 || ReadingOrder(points[i], points[best]) < 0)) best = i;
+            return best >= 0 ? best : First(points);
+        }
+        var bestCost = float.MaxValue;
+        for (var i = 0; i < points.Count; i++)
+        {
+            if (i == from) continue;
+            var cost = Cost(points[from], points[i], way);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = i;
+            }
+        }
+        return best >= 0 ? best : from;
+    }
+
+    private static int First(IReadOnlyList<Vector2> points)
+    {
+        var best = -1;
+        for (var i = 0; i < points.Count; i++)
+            if (best < 0 || ReadingOrder(points[i], points[best]) < 0) best = i;
+        return best;
+    }
 }

@@ -16,6 +16,7 @@ namespace LandmarkCrew.Engine;
 public sealed class KeyboardFocus
 {
     private readonly List<Button> reachable = [];
+    private readonly List<Vector2> centres = [];
     private readonly List<Canvas> canvases = [];
     private Rect? ring;
 
@@ -89,57 +90,18 @@ public sealed class KeyboardFocus
         if (direction is null && !next && !press) return;
 
         CollectReachable(runtime, system);
-        if (Focused is not null && !reachable.Contains(Focused)) Focused = null;
-        if (press)
+        var at = Focused is null ? -1 : reachable.IndexOf(Focused);
+        // Enter with nothing focused focuses first, so a first press never clicks something unseen.
+        if (press && at >= 0)
         {
-            // Enter with nothing focused focuses first, so a first press never clicks something unseen.
-            if (Focused is { } f) f.Click();
-            else Focused = First();
+            Focused!.Click();
             return;
         }
-        if (Focused is null)
-        {
-            Focused = First();
-            return;
-        }
-        Focused = next ? NextInReadingOrder(Focused) : Nearest(Focused, direction!.Value) ?? Focused;
+        centres.Clear();
+        foreach (var b in reachable) centres.Add(CentreOf(b));
+        var to = NavigationKeys.Move(centres, at, press ? null : direction);
+        Focused = to >= 0 ? reachable[to] : null;
     }
-
-    private Button? First()
-    {
-        Button? best = null;
-        foreach (var b in reachable)
-            if (best is null || ReadingOrder(b, best) < 0) best = b;
-        return best;
-    }
-
-    private Button NextInReadingOrder(Button from)
-    {
-        Button? after = null;
-        foreach (var b in reachable)
-            if (ReadingOrder(b, from) > 0 && (after is null || ReadingOrder(b, after) < 0)) after = b;
-        return after ?? First() ?? from;
-    }
-
-    private Button? Nearest(Button from, Vector2 direction)
-    {
-        var origin = CentreOf(from);
-        Button? best = null;
-        var bestCost = float.MaxValue;
-        foreach (var b in reachable)
-        {
-            if (b == from) continue;
-            var cost = NavigationKeys.Cost(origin, CentreOf(b), direction);
-            if (cost < bestCost)
-            {
-                bestCost = cost;
-                best = b;
-            }
-        }
-        return best;
-    }
-
-    private int ReadingOrder(Button a, Button b) => NavigationKeys.ReadingOrder(CentreOf(a), CentreOf(b));
 
     private static Vector2 CentreOf(Button b) => ScreenRectOf(b) is { } r ? new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2)) : Vector2.Zero;
 

@@ -16,6 +16,7 @@ public sealed class BoxKeyboardFocus : Behaviour
 {
     private readonly List<ToolBox> free = [];
     private readonly List<ToolBox> over = [];
+    private readonly List<Vector2> centres = [];
     private RaycastController? gate;
     private LevelController? level;
     private ToolBox? focused;
@@ -52,55 +53,23 @@ public sealed class BoxKeyboardFocus : Behaviour
             CollectFree(camera);
             // With no box to play, the keys belong to the buttons this frame.
             keyboard.Enabled = free.Count == 0;
-            if (free.Count > 0) Navigate(camera, direction, next, press);
+            if (free.Count > 0) Navigate(camera, direction, press);
         }
         keyboard.ShowRing(focused is not null ? ScreenRectOf(focused, camera) : null);
     }
 
-    private void Navigate(Camera camera, Vector2? direction, bool next, bool press)
+    private void Navigate(Camera camera, Vector2? direction, bool press)
     {
-        if (focused is null)
+        var at = focused is null ? -1 : free.IndexOf(focused);
+        if (press && at >= 0)
         {
-            focused = First(camera);
+            Tap(focused!);
             return;
         }
-        if (press)
-        {
-            Tap(focused);
-            return;
-        }
-        var from = CentreOf(focused, camera);
-        ToolBox? best = null;
-        if (next)
-        {
-            foreach (var box in free)
-            {
-                var at = CentreOf(box, camera);
-                if (NavigationKeys.ReadingOrder(at, from) > 0 && (best is null || NavigationKeys.ReadingOrder(at, CentreOf(best, camera)) < 0)) best = box;
-            }
-            focused = best ?? First(camera);
-            return;
-        }
-        var bestCost = float.MaxValue;
-        foreach (var box in free)
-        {
-            if (box == focused) continue;
-            var cost = NavigationKeys.Cost(from, CentreOf(box, camera), direction!.Value);
-            if (cost < bestCost)
-            {
-                bestCost = cost;
-                best = box;
-            }
-        }
-        focused = best ?? focused;
-    }
-
-    private ToolBox? First(Camera camera)
-    {
-        ToolBox? best = null;
-        foreach (var box in free)
-            if (best is null || NavigationKeys.ReadingOrder(CentreOf(box, camera), CentreOf(best, camera)) < 0) best = box;
-        return best;
+        centres.Clear();
+        foreach (var box in free) centres.Add(CentreOf(box, camera));
+        var to = NavigationKeys.Move(centres, at, press ? null : direction);
+        focused = to >= 0 ? free[to] : null;
     }
 
     private void Tap(ToolBox box)
