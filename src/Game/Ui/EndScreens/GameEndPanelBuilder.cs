@@ -4,6 +4,7 @@ using LandmarkCrew.Game.Board.Look;
 using LandmarkCrew.Game.Levels.HardLevels;
 using LandmarkCrew.Game.Economy;
 using LandmarkCrew.Game.Effects.Particles;
+using LandmarkCrew.Game.Ui.Popups;
 using LandmarkCrew.Game.Ui.Revive;
 using VelmoraGames;
 
@@ -215,18 +216,11 @@ public static class GameEndPanelBuilder
         return card;
     }
 
-    /// <summary>A chunky button: a darker base under a face that carries the label; the button is the whole.</summary>
+    /// <summary>The popups' chunky button, with the button sound.</summary>
     private static Button PressButton(string name, RectTransform parent, Vector2 position, Vector2 size, Color color, out RectTransform face)
     {
-        var holder = Box(name, parent, position, size);
-        var hit = holder.SceneObject.AddComponent<Image>();
-        hit.Color = Darker(color);
-        hit.CornerRadius = size.Y / 2f;
-        face = Box("Face", holder, new Vector2(0f, 10f), size - new Vector2(0f, 12f));
-        var top = Fill(face, color, (size.Y - 12f) / 2f);
-        var button = holder.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = top;
-        holder.SceneObject.AddComponent<SoundFeedback>();
+        var button = PopupParts.PressButton(name, parent, position, size, color, out face);
+        button.SceneObject.AddComponent<SoundFeedback>();
         return button;
     }
 
@@ -272,5 +266,5 @@ public static class GameEndPanelBuilder
     private static Text Label(string name, Transform parent, string content, float size, Color color, FontWeight weight) =>
         InterfaceParts.Stretched(name, parent).AddLabel(content, size, weight, color);
 
-    private static Color Darker(Color c) => new(c.R * 0.78f, c.G * 0.78f, c.B * 0.78f, c.A);
+    private static Color Darker(Color c) => PopupParts.Darker(c);
 }
