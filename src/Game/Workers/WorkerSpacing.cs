@@ -21,45 +21,64 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
     private const int Passes = 8;
 
     private readonly List<(Vector2 Centre, float Radius)> obstacles = [];
+    private readonly PropFootprints footprints = new();
 
     // The crew that counts this frame and where each stands, read once: a world position is a matrix product, and
-    // the pair test reads every worker's position once per other worker.
-    private readonly List<WorkerController> standing = [];
-    private readonly List<Vector3> positions = [];
-    private readonly List<int> order = [];
+    // the pair test reads every worker's position once per other worker. Arrays, not lists: the pair test is the
+    // innermost loop of a frame.
+    private WorkerController[] standing = [];
+    private Vector3[] positions = [];
+    private int[] order = [];
+    private int count;
+    private int ordered;
 
     /// <summary>The props' footprints (centre on the floor, radius).</summary>
     public IReadOnlyList<(Vector2 Centre, float Radius)> Obstacles => obstacles;
 
     /// <summary>A prop's footprint on the floor that workers keep out of.</summary>
-    public void AddObstacle(Vector3 at, float radius) => obstacles.Add((new Vector2(at.X, at.Z), radius));
+    public void AddObstacle(Vector3 at, float radius)
+    {
+        obstacles.Add((new Vector2(at.X, at.Z), radius));
+        footprints.Clear();
+    }
 
-    public void ClearObstacles() => obstacles.Clear();
+    public void ClearObstacles()
+    {
+        obstacles.Clear();
+        footprints.Clear();
+    }
 
     protected override void LateUpdate()
     {
-        standing.Clear();
-        positions.Clear();
+        count = 0;
         foreach (var worker in WorkerController.Active)
         {
             if (!Counts(worker)) continue;
-            standing.Add(worker);
-            positions.Add(worker.Transform.Position);
+            if (count == standing.Length) Grow();
+            standing[count] = worker;
+            positions[count] = worker.Transform.Position;
+            count++;
         }
+        if (obstacles.Count > 0 && !footprints.IsBuilt) footprints.Build(obstacles, BodyRadius);
         for (var pass = 0; pass < Passes; pass++)
         {
             // Out of the props first, then apart, so two pushed out of one prop do not end on the same spot.
-            for (var i = 0; i < standing.Count; i++) positions[i] = KeepOutOfProps(standing[i], positions[i]);
+            for (var i = 0; i < count; i++) positions[i] = KeepOutOfProps(standing[i], positions[i]);
             // Swept along x: a pair further apart than the least distance in x is never closer on the floor.
             SortAlongX();
             var moved = false;
-            for (var m = 0; m < order.Count; m++)
+            for (var m = 0; m < count; m++)
             {
                 var i = order[m];
-                for (var n = m + 1; n < order.Count; n++)
+                for (var n = m + 1; n < count; n++)
                 {
                     var j = order[n];
-                    if (MathF.Abs(positions[j].X - positions[i].X) >= MinDistance) break;
+                    var pi = positions[i];
+                    var pj = positions[j];
+                    if (MathF.Abs(pj.X - pi.X) >= MinDistance) break;
+                    // Further apart than the least distance in z, or at another height: never pushed (Separate's own
+                    // tests say the same, without the call).
+                    if (MathF.Abs(pj.Z - pi.Z) >= MinDistance || MathF.Abs(pi.Y - pj.Y) > 1f) continue;
                     moved |= i < j ? Separate(i, j) : Separate(j, i);
                 }
             }
@@ -68,19 +87,28 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
         }
 
         // The props have the last word: a worker squeezed toward one stands at its edge.
-        for (var i = 0; i < standing.Count; i++) KeepOutOfProps(standing[i], positions[i]);
-        standing.Clear();
+        for (var i = 0; i < count; i++) KeepOutOfProps(standing[i], positions[i]);
+        Array.Clear(standing, 0, count);
+        count = 0;
+    }
+
+    private void Grow()
+    {
+        var size = Math.Max(16, standing.Length * 2);
+        Array.Resize(ref standing, size);
+        Array.Resize(ref positions, size);
+        Array.Resize(ref order, size);
     }
 
     // Insertion sort: from one pass to the next the crew barely moves, so the order is nearly right already.
     private void SortAlongX()
     {
-        if (order.Count != standing.Count)
+        if (ordered != count)
         {
-            order.Clear();
-            for (var i = 0; i < standing.Count; i++) order.Add(i);
+            for (var i = 0; i < count; i++) order[i] = i;
+            ordered = count;
         }
-        for (var k = 1; k < order.Count; k++)
+        for (var k = 1; k < count; k++)
         {
             var index = order[k];
             var x = positions[index].X;
@@ -121,7 +149,7 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
     /// <summary>Pushes the worker standing at <paramref name="p"/> out of any prop it stands in; returns where it stands.</summary>
     private Vector3 KeepOutOfProps(WorkerController worker, Vector3 p)
     {
-        if (obstacles.Count == 0) return p;
+        if (obstacles.Count == 0 || !footprints.MayHold(p.X, p.Z)) return p;
         var at = new Vector2(p.X, p.Z);
         // Twice round, for a worker pushed out of one prop toward its neighbour.
         for (var round = 0; round < 2; round++)

@@ -65,4 +65,39 @@ public sealed class WorkerSpacingTests : IDisposable
         Assert.True(closest >= 0.4f, $"two workers came {closest:0.000} apart (spacing aims at {WorkerSpacing.MinDistance})");
         Assert.True(deepest <= 0.02f, $"a worker stood {deepest:0.000} inside a prop");
     }
+
+    [Fact]
+    public void The_footprint_grid_never_clears_a_point_that_stands_in_a_prop()
+    {
+        // Props of the sizes the scenery uses, some overlapping, one on a cell edge, far from the origin.
+        (Vector2 Centre, float Radius)[] props =
+        [
+            (new Vector2(-3.3f, 11.7f), 0.26f), (new Vector2(-2.7f, 12.4f), 0.26f), (new Vector2(3.5f, 13.5f), 0.38f),
+            (new Vector2(2.7f, 14.3f), 0.58f), (new Vector2(3.0f, 14.0f), 0.38f), (new Vector2(0.25f, 12.0f), 0.26f),
+        ];
+        var grid = new PropFootprints();
+        grid.Build(props, WorkerSpacing.BodyRadius);
+
+        var random = new Random(7);
+        var inside = 0;
+        var cleared = 0;
+        for (var n = 0; n < 200_000; n++)
+        {
+            var at = new Vector2(-6f + 12f * random.NextSingle(), 9f + 8f * random.NextSingle());
+            var stands = props.Any(p => (at - p.Centre).LengthSquared() < (p.Radius + WorkerSpacing.BodyRadius) * (p.Radius + WorkerSpacing.BodyRadius));
+            var may = grid.MayHold(at.X, at.Y);
+            if (stands)
+            {
+                inside++;
+                Assert.True(may, $"the grid cleared {at}, which stands in a prop");
+            }
+            else if (!may) cleared++;
+        }
+
+        Assert.True(inside > 1_000, "too few points fell in a prop to show anything");
+        // Most of the floor is clear of every prop, and the grid says so without the exact test.
+        Assert.True(cleared > 150_000, $"the grid cleared only {cleared} of 200,000 points");
+        Assert.True(grid.MayHold(float.NaN, 12f));
+        Assert.False(grid.MayHold(100f, 12f));
+    }
 }
