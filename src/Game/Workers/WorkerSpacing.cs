@@ -28,6 +28,9 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
     // innermost loop of a frame.
     private WorkerController[] standing = [];
     private Vector3[] positions = [];
+    // Whether a worker was moved this frame: its transform is written once, at the end, with where it ended up
+    // (each write marks the whole figure's hierarchy changed).
+    private bool[] shifted = [];
     private int[] order = [];
     private int count;
     private int ordered;
@@ -57,13 +60,14 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
             if (count == standing.Length) Grow();
             standing[count] = worker;
             positions[count] = worker.Transform.Position;
+            shifted[count] = false;
             count++;
         }
         if (obstacles.Count > 0 && !footprints.IsBuilt) footprints.Build(obstacles, BodyRadius);
         for (var pass = 0; pass < Passes; pass++)
         {
             // Out of the props first, then apart, so two pushed out of one prop do not end on the same spot.
-            for (var i = 0; i < count; i++) positions[i] = KeepOutOfProps(standing[i], positions[i]);
+            for (var i = 0; i < count; i++) KeepOutOfProps(i);
             // Swept along x: a pair further apart than the least distance in x is never closer on the floor.
             SortAlongX();
             var moved = false;
@@ -87,7 +91,11 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
         }
 
         // The props have the last word: a worker squeezed toward one stands at its edge.
-        for (var i = 0; i < count; i++) KeepOutOfProps(standing[i], positions[i]);
+        for (var i = 0; i < count; i++)
+        {
+            KeepOutOfProps(i);
+            if (shifted[i]) standing[i].Transform.Position = positions[i];
+        }
         Array.Clear(standing, 0, count);
         count = 0;
     }
@@ -97,6 +105,7 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
         var size = Math.Max(16, standing.Length * 2);
         Array.Resize(ref standing, size);
         Array.Resize(ref positions, size);
+        Array.Resize(ref shifted, size);
         Array.Resize(ref order, size);
     }
 
@@ -141,15 +150,16 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
         var aWalks = a.pathTween.IsActive;
         var bWalks = b.pathTween.IsActive;
         var shareA = aWalks == bWalks ? 0.5f : aWalks ? 1f : 0f;
-        positions[i] = Nudge(a, pa, -away * overlap * shareA);
-        positions[j] = Nudge(b, pb, away * overlap * (1f - shareA));
+        Nudge(i, -away * overlap * shareA);
+        Nudge(j, away * overlap * (1f - shareA));
         return true;
     }
 
-    /// <summary>Pushes the worker standing at <paramref name="p"/> out of any prop it stands in; returns where it stands.</summary>
-    private Vector3 KeepOutOfProps(WorkerController worker, Vector3 p)
+    /// <summary>Pushes worker <paramref name="i"/> out of any prop it stands in.</summary>
+    private void KeepOutOfProps(int i)
     {
-        if (obstacles.Count == 0 || !footprints.MayHold(p.X, p.Z)) return p;
+        var p = positions[i];
+        if (obstacles.Count == 0 || !footprints.MayHold(p.X, p.Z)) return;
         var at = new Vector2(p.X, p.Z);
         // Twice round, for a worker pushed out of one prop toward its neighbour.
         for (var round = 0; round < 2; round++)
@@ -165,17 +175,16 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
             }
         }
 
-        if (at.X == p.X && at.Y == p.Z) return p;
-        var moved = new Vector3(at.X, p.Y, at.Y);
-        worker.Transform.Position = moved;
-        return moved;
+        if (at.X == p.X && at.Y == p.Z) return;
+        positions[i] = new Vector3(at.X, p.Y, at.Y);
+        shifted[i] = true;
     }
 
-    private static Vector3 Nudge(WorkerController worker, Vector3 from, Vector2 by)
+    private void Nudge(int i, Vector2 by)
     {
-        if (by == Vector2.Zero) return from;
-        var moved = new Vector3(from.X + by.X, from.Y, from.Z + by.Y);
-        worker.Transform.Position = moved;
-        return moved;
+        if (by == Vector2.Zero) return;
+        var from = positions[i];
+        positions[i] = new Vector3(from.X + by.X, from.Y, from.Z + by.Y);
+        shifted[i] = true;
     }
 }
