@@ -13,7 +13,9 @@ namespace LandmarkCrew.Engine.Raylib;
 /// <remarks>
 /// Each weight is rasterised at several sizes and text is drawn from the smallest atlas at least as
 /// large as it, so no glyph is shrunk by more than half: one big mipmapped atlas blurred small labels
-/// and an unmipmapped one left them thin and jagged.
+/// and an unmipmapped one left them thin and jagged. An atlas is made the first time text is drawn from it
+/// (most windows never draw from the largest ones, 4 MB each in the renderer's memory), and text is measured
+/// from the largest size's glyph advances, read once per weight without an atlas.
 /// </remarks>
 public sealed unsafe class FontLibrary : IDisposable
 {
@@ -22,13 +24,17 @@ public sealed unsafe class FontLibrary : IDisposable
 
     private static readonly int[] Codepoints = BuildCodepoints();
 
+    private readonly string directory;
     private readonly RlFont[] fonts;
+    private readonly GlyphAdvances[] advances;
     private byte[] utf8 = new byte[256];
     private bool disposed;
 
-    private FontLibrary(RlFont[] fonts)
+    private FontLibrary(string directory, GlyphAdvances[] advances)
     {
-        this.fonts = fonts;
+        this.directory = directory;
+        this.advances = advances;
+        fonts = new RlFont[advances.Length * AtlasSizes.Count];
     }
 
     /// <summary>Where the build copies content/fonts: beside the executable.</summary>
@@ -42,33 +48,16 @@ public sealed unsafe class FontLibrary : IDisposable
 
     public static string FileName(FontFace face) => $"Fredoka-{face}.ttf";
 
-    /// <summary>Loads every weight from <paramref name="directory"/> (default <see cref="DefaultDirectory"/>).</summary>
-    /// <exception cref="FileNotFoundException">A font file is missing: the game's content is incomplete.</exception>
+    /// <summary>Reads every weight's metrics from <paramref name="directory"/> (default <see cref="DefaultDirectory"/>).</summary>
+    /// <exception cref="FileNotFoundException">A font file is missing or unreadable: the game's content is incomplete.</exception>
     public static FontLibrary Load(string? directory = null)
     {
         directory ??= DefaultDirectory;
         var faces = Enum.GetValues<FontFace>();
-        var fonts = new RlFont[faces.Length * AtlasSizes.Count];
-        try
-        {
-            foreach (var face in faces)
-            {
-                for (var a = 0; a < AtlasSizes.Count; a++)
-                    fonts[(int)face * AtlasSizes.Count + a] = LoadAtlas(Path.Combine(directory, FileName(face)), AtlasSizes[a]);
-            }
-        }
-        catch
-        {
-            foreach (var font in fonts)
-            {
-                if (font.GlyphCount > 0)
-                    Rl.UnloadFont(font);
-            }
-
-            throw;
-        }
-
-        return new FontLibrary(fonts);
+        var advances = new GlyphAdvances[faces.Length];
+        foreach (var face in faces)
+            advances[(int)face] = GlyphAdvances.Read(Path.Combine(directory, FileName(face)), AtlasSizes[^1], Codepoints);
+        return new FontLibrary(directory, advances);
     }
 
     /// <summary>The raylib font that text of this weight and size is drawn with, for drawing not wrapped here.</summary>
@@ -77,7 +66,10 @@ public sealed unsafe class FontLibrary : IDisposable
         var atlas = 0;
         while (atlas < AtlasSizes.Count - 1 && AtlasSizes[atlas] < size)
             atlas++;
-        return fonts[(int)face * AtlasSizes.Count + atlas];
+        ref var font = ref fonts[(int)face * AtlasSizes.Count + atlas];
+        if (font.GlyphCount == 0)
+            font = LoadAtlas(Path.Combine(directory, FileName(face)), AtlasSizes[atlas]);
+        return font;
     }
 
     /// <summary>Width of the widest line and height of the block (lines × size, plus the gaps between them).</summary>
@@ -134,7 +126,7 @@ public sealed unsafe class FontLibrary : IDisposable
     public float MeasureLineWidth(ReadOnlySpan<char> line, float size, FontFace face = FontFace.Regular)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        return line.IsEmpty ? 0f : MeasureLine(GetFont(face, AtlasSizes[^1]), line, size);
+        return advances[(int)face].MeasureLine(line, size, Spacing(size));
     }
 
     /// <summary>
@@ -162,17 +154,27 @@ public sealed unsafe class FontLibrary : IDisposable
             return;
         disposed = true;
         foreach (var font in fonts)
-            Rl.UnloadFont(font);
+        {
+            if (font.GlyphCount > 0)
+                Rl.UnloadFont(font);
+        }
     }
 
     private static RlFont LoadAtlas(string path, int size)
     {
         if (!File.Exists(path))
-            throw new FileNotFoundException($"RlFont file '{path}' is missing; the game's content folder is incomplete.", path);
+            throw new FileNotFoundException($"Font file '{path}' is missing; the game's content folder is incomplete.", path);
         var font = Rl.LoadFontEx(path, size, Codepoints, Codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == Rl.GetFontDefault().Texture.Id)
-            throw new FileNotFoundException($"RlFont file '{path}' could not be read as a TrueType font.", path);
+            throw new FileNotFoundException($"Font file '{path}' could not be read as a TrueType font.", path);
         Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Drawing reads the atlas and the glyph boxes; the glyphs' own bitmaps, copied out of the atlas, are not used.
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Rl.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+
         return font;
     }
 
