@@ -66,7 +66,7 @@ public static class MainScene
         cameraObject.Transform.LookAt(new Vector3(0f, 0f, -1f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
-        camera.BackgroundColor = ScenePalettes.For(PaletteType.Palette1).Sky;
+        camera.BackgroundColor = ScenePalettes.Default.Sky;
         cameraObject.AddComponent<CameraMovement>();
         new SceneObject("TimeScaleController").AddComponent<TimeScaleController>();
 

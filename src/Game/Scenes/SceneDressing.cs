@@ -6,7 +6,7 @@ namespace LandmarkCrew.Game.Scenes;
 
 /// <summary>
 /// Dresses the game scene for the level at game-init, when the board is built and its colours are final: the
-/// sky and ground of the level's palette and the scenery under the board.
+/// sky of the level's palette and the scenery under and round the board.
 /// </summary>
 public sealed class SceneDressing : Behaviour
 {
@@ -23,10 +23,11 @@ public sealed class SceneDressing : Behaviour
         dressed = true;
         var level = ActionManager.CurrentLevelController?.Invoke();
         var data = level?.ActiveLevelScriptable;
-        var palette = ScenePalettes.For(data?.LevelPaletteType ?? PaletteType.Palette1);
+        var materials = VelmoraManager.HasInstance ? VelmoraManager.Instance.MaterialManager : null;
+        var palette = ScenePalettes.For(materials, data?.LevelPaletteType ?? PaletteType.Palette1);
         if (sceneCamera is not null) sceneCamera.BackgroundColor = palette.Sky;
         if (level is null || data is null) return;
 
-        SceneryBuilder.Build(data.LevelPrefab, palette);
+        SceneryBuilder.Build(data.LevelPrefab, data.LevelPaletteType, data.LevelBuildingType);
     }
 }

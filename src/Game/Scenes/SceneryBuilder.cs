@@ -3,8 +3,10 @@ using System.Numerics;
 using System.Text;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board.Look;
+using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Levels.Format;
 using LandmarkCrew.Game.Workers;
+using VelmoraGames;
 
 namespace LandmarkCrew.Game.Scenes;
 
@@ -27,23 +29,27 @@ public static class SceneryBuilder
     private const float CornerRadius = 1.1f;
 
     /// <summary>
-    /// Builds the scenery of <paramref name="board"/> as a root object. The standing spots mark the station's
-    /// low-phone place (the station's own children are its queues, so nothing else goes under it).
+    /// Builds the scenery of <paramref name="board"/> as a root object: the ground in the level palette's material
+    /// (a <see cref="PaletteItem"/>; the other tones follow from it) and the props of the palette's theme and of the
+    /// landmark. The standing spots mark the station's low-phone place (the station's own children are its queues,
+    /// so nothing else goes under it).
     /// </summary>
-    public static SceneObject Build(LevelBoardData board, ScenePalette palette)
+    public static SceneObject Build(LevelBoardData board, PaletteType paletteType, BuildingType building)
     {
         ArgumentNullException.ThrowIfNull(board);
         var root = new SceneObject(Name);
         var extent = Extent(board);
 
         var ground = extent.Grow(Margin, Margin, Margin, FrontMargin);
-        Slab(root.Transform, "Rim", ground.Grow(0.22f), 0.6f, GroundTop - 0.1f, CornerRadius + 0.22f, palette.GroundEdge);
-        Slab(root.Transform, "Ground", ground, 0.5f, GroundTop, CornerRadius, palette.Ground);
+        var groundRenderer = Part(root.Transform, "Ground", SlabMesh(ground, 0.5f, CornerRadius, Color.White), new Vector3(0f, GroundTop - 0.25f, 0f), DefaultGround);
+        groundRenderer.SceneObject.AddComponent(new PaletteItem { itemType = ItemType.ToolboxAreaGround, itemRenderer = groundRenderer });
+        var palette = new ScenePalette(ScenePalettes.Default.Sky, groundRenderer.Material?.Color ?? ScenePalettes.Default.Ground);
+        Part(root.Transform, "Rim", SlabMesh(ground.Grow(0.22f), 0.6f, CornerRadius + 0.22f, palette.GroundEdge), new Vector3(0f, GroundTop - 0.1f - 0.3f, 0f), BoardMaterials.Plain);
 
         if (PileExtent(board) is { } pile)
         {
             var pad = pile.Grow(0.45f);
-            Slab(root.Transform, "Pile pad", pad, 0.06f, -0.006f, 0.45f, palette.Pad);
+            Part(root.Transform, "Pile pad", SlabMesh(pad, 0.06f, 0.45f, palette.Pad), new Vector3(0f, -0.006f - 0.03f, 0f), BoardMaterials.Plain);
             // Two soft layers of shadow inside the pad, darker close in under the boxes.
             var shadow = new Material("Pile shadow", new Color(0.1f, 0.12f, 0.25f, 0.09f), lit: false) { Transparent = true };
             Ellipse(root.Transform, "Shadow wide", pad.Grow(-0.1f), -0.003f, shadow);
@@ -51,14 +57,18 @@ public static class SceneryBuilder
         }
 
         if (DockExtent(board) is { } dock)
-            Slab(root.Transform, "Dock tray", dock.Grow(0.2f, 0.2f, 0.2f, 0.2f), 0.1f, 0f, 0.32f, palette.Tray);
+            Part(root.Transform, "Dock tray", SlabMesh(dock.Grow(0.2f), 0.1f, 0.32f, palette.Tray), new Vector3(0f, -0.05f, 0f), BoardMaterials.Plain);
 
-        BuildProps(root.Transform, extent, ground, palette);
-        // Named by everything the ground is made from, so a restart or a later level of the same size reuses the bake.
-        MeshBaker.BakeStaticParts(root, string.Create(CultureInfo.InvariantCulture, $"{Name} {ground} {PileExtent(board)} {DockExtent(board)} {palette}"), dropHidden: true);
+        var props = SceneryPlan.Plan(board, paletteType, building);
+        BuildProps(root.Transform, props, SceneryThemes.For(paletteType), SceneryThemes.FlagColor(building));
+        // Named by everything the scenery is made from, so a restart or a later level of the same kind reuses the bake.
+        MeshBaker.BakeStaticParts(root, string.Create(CultureInfo.InvariantCulture, $"{Name} {ground} {PileExtent(board)} {DockExtent(board)} {palette} {paletteType} {building}"), dropHidden: true);
         BuildSpots(board, palette, root.Transform, board.WorkerStation.LowPhonePosition);
         return root;
     }
+
+    /// <summary>The ground's colour when the level's palette lists no ground material.</summary>
+    public static Material DefaultGround { get; } = new("Ground", ScenePalettes.Default.Ground);
 
     /// <summary>The floor plan (x, z) the board covers: boxes, dock pads and the crew's standing places.</summary>
     public static Area Extent(LevelBoardData board)
@@ -76,7 +86,7 @@ public static class SceneryBuilder
         return area ?? Area.Around(Vector3.Zero, 2f, 2f);
     }
 
-    private static Area? PileExtent(LevelBoardData board)
+    internal static Area? PileExtent(LevelBoardData board)
     {
         Area? area = null;
         foreach (var box in board.ToolBoxes)
@@ -89,7 +99,7 @@ public static class SceneryBuilder
         return area;
     }
 
-    private static Area? DockExtent(LevelBoardData board)
+    internal static Area? DockExtent(LevelBoardData board)
     {
         Area? area = null;
         foreach (var slot in board.DockSlots)
@@ -116,75 +126,35 @@ public static class SceneryBuilder
         MeshBaker.BakeStaticParts(spots, key.ToString(), dropHidden: true);
     }
 
-    // A building site's clutter beside the crew's lines and behind the pile, clear of the board and inside the
-    // narrower view near the camera.
-    private static void BuildProps(Transform root, Area board, Area ground, ScenePalette palette)
+    // Every prop keeps the crew out of its circle too: the plan keeps them off the walking floor, and a worker
+    // pushed aside by another must still not end up standing inside one.
+    private static void BuildProps(Transform root, IReadOnlyList<PropPlacement> plan, SceneryTheme theme, Color flag)
     {
         var props = new SceneObject("Props", root);
         WorkerSpacing.Instance?.ClearObstacles();
-        var x = board.Centre.X;
-        var z = board.MaxZ - 3.2f;
-        Cone(props.Transform, new Vector3(x - 3.3f, 0f, z - 1.3f));
-        Cone(props.Transform, new Vector3(x - 2.7f, 0f, z - 0.6f));
-        Cone(props.Transform, new Vector3(x + 3.2f, 0f, z - 1.1f));
-        Barrel(props.Transform, new Vector3(x - 3.4f, 0f, z + 0.9f), Color.FromHex("#3E8EF2"));
-        Barrel(props.Transform, new Vector3(x + 3.5f, 0f, z + 0.5f), Color.FromHex("#F2524A"));
-        Crate(props.Transform, new Vector3(x + 2.7f, 0f, z + 1.3f), 12f);
-        // Leaves lean green on every ground, a touch of the palette so they belong to it.
-        var leaves = Color.Lerp(Color.FromHex("#62B552"), BoardPalette.Darker(palette.Ground, 0.8f), 0.3f);
-        Bush(props.Transform, new Vector3(x - 4.6f, 0f, ground.MinZ + 0.8f), leaves);
-        Bush(props.Transform, new Vector3(x + 4.5f, 0f, ground.MinZ + 0.8f), leaves);
+        foreach (var prop in plan)
+        {
+            SceneryProps.Build(props.Transform, prop, theme, flag);
+            WorkerSpacing.Instance?.AddObstacle(prop.Position, prop.Radius);
+        }
     }
 
-    private static void Cone(Transform parent, Vector3 at)
+    /// <summary>A flat slab with rounded corners in plan, as one mesh centred on its own height: two crossed boxes and a post at each corner.</summary>
+    private static Mesh SlabMesh(Area area, float height, float radius, Color color)
     {
-        WorkerSpacing.Instance?.AddObstacle(at, 0.26f);
-        var orange = Color.FromHex("#FF8A33");
-        Part(parent, "Cone foot", MeshFactory.RoundedBox(new Vector3(0.62f, 0.08f, 0.62f), 0.06f, 2, BoardPalette.Darker(orange, 0.7f)), at + new Vector3(0f, 0.04f, 0f), BoardMaterials.Plain);
-        Part(parent, "Cone", MeshFactory.Cone(0.26f, 0.8f, 16, orange), at + new Vector3(0f, 0.48f, 0f), BoardMaterials.Plain);
-        Part(parent, "Cone band", MeshFactory.Cylinder(0.175f, 0.1f, 16, Color.White), at + new Vector3(0f, 0.52f, 0f), BoardMaterials.Plain);
-    }
-
-    private static void Barrel(Transform parent, Vector3 at, Color color)
-    {
-        WorkerSpacing.Instance?.AddObstacle(at, 0.38f);
-        var hoop = BoardPalette.Darker(color, 0.65f);
-        Part(parent, "Barrel", MeshFactory.Cylinder(0.36f, 0.9f, 16, color), at + new Vector3(0f, 0.45f, 0f), BoardMaterials.Plain);
-        Part(parent, "Barrel hoop", MeshFactory.Cylinder(0.38f, 0.07f, 16, hoop), at + new Vector3(0f, 0.7f, 0f), BoardMaterials.Plain);
-        Part(parent, "Barrel hoop", MeshFactory.Cylinder(0.38f, 0.07f, 16, hoop), at + new Vector3(0f, 0.2f, 0f), BoardMaterials.Plain);
-    }
-
-    private static void Crate(Transform parent, Vector3 at, float turn)
-    {
-        // The crate's half diagonal bounds it however it is turned.
-        WorkerSpacing.Instance?.AddObstacle(at, 0.58f);
-        var crate = new SceneObject("Crate", parent);
-        crate.Transform.LocalPosition = at;
-        crate.Transform.LocalEulerAngles = new Vector3(0f, turn, 0f);
-        Part(crate.Transform, "Body", MeshFactory.RoundedBox(new Vector3(0.8f, 0.7f, 0.8f), 0.05f, 2, BoardPalette.Wood), new Vector3(0f, 0.35f, 0f), BoardMaterials.Plain);
-        Part(crate.Transform, "Band", MeshFactory.Box(new Vector3(0.84f, 0.12f, 0.84f), BoardPalette.Darker(BoardPalette.Wood, 0.75f)), new Vector3(0f, 0.35f, 0f), BoardMaterials.Plain);
-    }
-
-    private static void Bush(Transform parent, Vector3 at, Color color)
-    {
-        Part(parent, "Bush", MeshFactory.Icosphere(0.55f, 1, color), at + new Vector3(0f, 0.3f, 0f), BoardMaterials.Plain);
-        Part(parent, "Bush", MeshFactory.Icosphere(0.38f, 1, BoardPalette.Lighter(color, 0.15f)), at + new Vector3(0.45f, 0.2f, 0.25f), BoardMaterials.Plain);
-    }
-
-    /// <summary>A flat slab with rounded corners in plan: two crossed boxes and a post at each corner.</summary>
-    private static void Slab(Transform parent, string name, Area area, float height, float top, float radius, Color color)
-    {
-        var slab = new SceneObject(name, parent);
+        var b = new BoardMeshBuilder();
         var r = MathF.Min(radius, MathF.Min(area.Width, area.Depth) * 0.5f);
-        var y = top - height * 0.5f;
         var c = area.Centre;
-        Part(slab.Transform, "Long", MeshFactory.Box(new Vector3(area.Width, height, area.Depth - 2f * r), color), new Vector3(c.X, y, c.Y), BoardMaterials.Plain);
-        if (r <= 0f) return;
-        Part(slab.Transform, "Cross", MeshFactory.Box(new Vector3(area.Width - 2f * r, height, area.Depth), color), new Vector3(c.X, y, c.Y), BoardMaterials.Plain);
-        var post = MeshFactory.Cylinder(r, height, 20, color);
-        foreach (var sx in (float[])[-1f, 1f])
-            foreach (var sz in (float[])[-1f, 1f])
-                Part(slab.Transform, "Corner", post, new Vector3(c.X + sx * (area.Width * 0.5f - r), y, c.Y + sz * (area.Depth * 0.5f - r)), BoardMaterials.Plain);
+        b.Add(MeshFactory.Box(new Vector3(area.Width, height, MathF.Max(0.01f, area.Depth - 2f * r)), Color.White), new Vector3(c.X, 0f, c.Y), color);
+        if (r > 0f)
+        {
+            b.Add(MeshFactory.Box(new Vector3(MathF.Max(0.01f, area.Width - 2f * r), height, area.Depth), Color.White), new Vector3(c.X, 0f, c.Y), color);
+            var post = MeshFactory.Cylinder(r, height, 20, Color.White);
+            foreach (var sx in (float[])[-1f, 1f])
+                foreach (var sz in (float[])[-1f, 1f])
+                    b.Add(post, new Vector3(c.X + sx * (area.Width * 0.5f - r), 0f, c.Y + sz * (area.Depth * 0.5f - r)), color);
+        }
+        return b.Build("Slab");
     }
 
     private static void Ellipse(Transform parent, string name, Area area, float top, Material material)

@@ -3,6 +3,7 @@ using LandmarkCrew.Game.Board.Look;
 using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Scenes;
 using LandmarkCrew.Game.Tests.Framework;
+using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Scenes;
@@ -18,21 +19,25 @@ public sealed class SceneDressingTests : IDisposable
 
     public static TheoryData<PaletteType> Palettes() => [.. Enum.GetValues<PaletteType>()];
 
+    private static MaterialManager ShippedMaterials() =>
+        ScriptableAssets.LoadManagers(new FrameworkHost().Runtime).OfType<MaterialManager>().Single();
+
     [Fact]
-    public void Every_palette_has_its_own_colours_and_an_unknown_one_gets_the_first()
+    public void Every_palette_has_its_own_sky_and_ground_and_an_unlisted_one_gets_the_default()
     {
-        var all = Enum.GetValues<PaletteType>();
-        Assert.Equal(all.Length, ScenePalettes.Count);
-        Assert.Equal(all.Length, all.Select(ScenePalettes.For).Distinct().Count());
-        Assert.Equal(ScenePalettes.For(PaletteType.Palette1), ScenePalettes.For((PaletteType)99));
-        Assert.Equal(ScenePalettes.For(PaletteType.Palette1), ScenePalettes.For((PaletteType)(-1)));
+        var materials = ShippedMaterials();
+        var all = Enum.GetValues<PaletteType>().Select(p => ScenePalettes.For(materials, p)).ToList();
+        Assert.Equal(all.Count, all.Select(p => p.Sky).Distinct().Count());
+        Assert.Equal(all.Count, all.Select(p => p.Ground).Distinct().Count());
+        Assert.Equal(ScenePalettes.Default, ScenePalettes.For(materials, (PaletteType)99));
+        Assert.Equal(ScenePalettes.Default, ScenePalettes.For(null, PaletteType.Palette3));
     }
 
     [Theory]
     [MemberData(nameof(Palettes))]
     public void The_board_reads_on_every_palette(PaletteType type)
     {
-        var p = ScenePalettes.For(type);
+        var p = ScenePalettes.For(ShippedMaterials(), type);
         // The ground stands apart from the sky, and the pale slot pads and the free boxes from the tray and ground.
         Assert.True(Distance(p.Sky, p.Ground) > 0.08f, $"{type}: ground and sky are too alike");
         Assert.True(Luma(BoardPalette.SlotPad) - Luma(p.Tray) > 0.25f, $"{type}: slot pads do not stand out on the tray");
@@ -53,7 +58,14 @@ public sealed class SceneDressingTests : IDisposable
         var controller = fx.Runtime.Scenes.FindObjectOfType<LevelController>()!;
         var board = controller.ActiveLevelScriptable!.LevelPrefab;
         Assert.Equal(palette, controller.ActiveLevelScriptable.LevelPaletteType);
-        Assert.Equal(ScenePalettes.For(palette).Sky, Camera.Main!.BackgroundColor);
+        var shipped = ScenePalettes.For(VelmoraManager.Instance.MaterialManager, palette);
+        Assert.Equal(shipped.Sky, Camera.Main!.BackgroundColor);
+        // The ground took the palette's material before it was baked, and the scenery's other tones follow it.
+        var groundItem = fx.Runtime.Scenes.FindObjectsOfType<PaletteItem>().Single();
+        Assert.Equal(shipped.Ground, groundItem.itemRenderer!.Material!.Color);
+        // Every prop is an obstacle the crew steps round.
+        var plan = SceneryPlan.Plan(board, palette, controller.ActiveLevelScriptable.LevelBuildingType);
+        Assert.Equal(plan.Select(p => (new System.Numerics.Vector2(p.Position.X, p.Position.Z), p.Radius)), WorkerSpacing.Instance!.Obstacles);
 
         var ground = SceneryBuilder.Extent(board);
         foreach (var box in board.ToolBoxes) Assert.True(Inside(ground, box.Placement.Position), $"box at {box.Placement.Position} is off the ground");
@@ -69,6 +81,32 @@ public sealed class SceneDressingTests : IDisposable
             .ToList();
         Assert.InRange(scenery.Count, 2, 4);
         Assert.Empty(fx.Errors);
+    }
+
+    [Fact]
+    public void A_palette_item_takes_its_palettes_material_and_without_one_keeps_its_own()
+    {
+        var fx = new FrameworkHost();
+        PrefManager.SetLevel(2);
+        fx.LoadMain();
+        fx.Host.Step();
+        var materials = VelmoraManager.Instance.MaterialManager!;
+        var own = new Material("own", Color.Red);
+
+        MeshRenderer Dressed(ItemType item)
+        {
+            var obj = new SceneObject("Piece");
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Material = own;
+            obj.AddComponent(new PaletteItem { itemType = item, itemRenderer = renderer });
+            return renderer;
+        }
+
+        // Level 2 stands on the fourth palette.
+        Assert.Same(materials.GetPaletteItemMaterial(PaletteType.Palette4, ItemType.ToolboxAreaGround)![0], Dressed(ItemType.ToolboxAreaGround).Material);
+        Assert.Same(own, Dressed((ItemType)7).Material);
+        materials.levelMaterialPalettes = [];
+        Assert.Same(own, Dressed(ItemType.ToolboxAreaGround).Material);
     }
 
     private static bool Under(Transform t, string name)

@@ -36,7 +36,7 @@ public static class StartupScene
     {
         ArgumentNullException.ThrowIfNull(settings);
         SDKActions.Clear();
-        var palette = ScenePalettes.For(PaletteType.Palette1);
+        var palette = ScenePalettes.Default;
 
         var cameraObject = new SceneObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0f, 3.4f, 8.5f);
