@@ -3,6 +3,7 @@ using LandmarkCrew.Platform;
 using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Board.Look;
 using LandmarkCrew.Game.Effects.Particles;
 using LandmarkCrew.Game.Workers.Figure;
 using VelmoraGames;
@@ -161,12 +162,15 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
         animatorController?.SetRandomAnimation(ConstantUtils.GetRandomIdleAnimation());
     }
 
-    /// <summary>The figure is vertex-coloured with its colour's symbol, so its look repaints it rather than swapping materials.</summary>
+    /// <summary>
+    /// Dresses the body in the colour's worker material. The figure is vertex-coloured (skin, trousers, the colour's
+    /// symbol), so its look repaints the shirt and hat in the material's colour rather than tinting every part.
+    /// </summary>
     public void SetMaterial()
     {
-        if (GetComponent<WorkerLook>() is { } look) look.SetColor(workerColor);
-        else if (meshRenderer is not null && ActionManager.MaterialManager?.Invoke()?.GetWorkerMaterial(workerColor) is { Length: > 0 } mats)
-            meshRenderer.Material = mats[0];
+        var mats = ActionManager.MaterialManager?.Invoke()?.GetWorkerMaterial(workerColor);
+        if (GetComponent<WorkerLook>() is { } look) look.SetColor(workerColor, mats is { Length: > 0 } ? mats[0].Color : BoardPalette.ColorOf(workerColor));
+        else if (meshRenderer is not null && mats is { Length: > 0 }) meshRenderer.Material = mats[0];
     }
 
     public void Move(Vector3 end, Action? onReachedToDestination, float speedMultiplier) =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Board.Look;
 using LandmarkCrew.Game.Economy;
 using LandmarkCrew.Game.Effects.Particles;
 using LandmarkCrew.Game.Levels;
@@ -158,8 +159,11 @@ public sealed class RegistryTests
         var managers = ScriptableAssets.LoadManagers(shipped.Runtime);
         Assert.Empty(shipped.Errors);
         var materials = managers.OfType<MaterialManager>().Single();
+        // Workers wear the game's own colours: the asset lists none of its own, and start-up fills in every colour.
+        Assert.Empty(materials.workerMaterialData);
+        materials.Initialize();
         foreach (var color in Enum.GetValues<GameItemColor>().Where(c => c != GameItemColor.None))
-            Assert.NotNull(materials.GetWorkerMaterial(color));
+            Assert.Equal(BoardPalette.ColorOf(color), materials.GetWorkerMaterial(color)![0].Color);
         foreach (var palette in Enum.GetValues<PaletteType>())
             Assert.NotNull(materials.GetPaletteItemMaterial(palette, ItemType.ToolboxAreaGround));
         var particles = managers.OfType<ParticleManager>().Single();

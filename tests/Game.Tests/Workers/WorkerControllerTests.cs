@@ -86,6 +86,25 @@ public sealed class WorkerControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_worker_wears_its_colours_worker_material_and_the_games_own_shade_where_the_asset_lists_none()
+    {
+        Setup();
+        var coral = Color.FromHex("#FF7F50");
+        var materials = new MaterialManager { workerMaterialData = [new MaterialData { itemType = GameItemColor.Red, mats = [new Material("coral", coral)] }] };
+        materials.Initialize();
+        ActionManager.MaterialManager = () => materials;
+
+        var worker = TakeWorker(Vector3.Zero);
+        var look = worker.GetComponent<LandmarkCrew.Game.Workers.Figure.WorkerLook>()!;
+        Assert.Contains(coral, look.body!.Mesh!.Colors);
+        Assert.DoesNotContain(LandmarkCrew.Game.Board.Look.BoardPalette.ColorOf(GameItemColor.Red), look.body.Mesh.Colors);
+
+        worker.Init(GameItemColor.Blue);
+        Assert.Contains(LandmarkCrew.Game.Board.Look.BoardPalette.ColorOf(GameItemColor.Blue), look.body.Mesh.Colors);
+        Assert.Equal(GameItemColor.Blue, look.Color);
+    }
+
+    [Fact]
     public void A_sent_worker_walks_to_the_slot_takes_its_tool_and_adds_exactly_one_unit_then_pops()
     {
         var box = Setup(tools: 1);

@@ -73,6 +73,7 @@ public sealed class VelmoraManager : Behaviour
 
         ParticleManager?.Initialize();
         AudioManager?.Initialize();
+        MaterialManager?.Initialize();
 
         gameManager = GameManager.Instance;
 

@@ -1,11 +1,12 @@
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Board.Look;
 
 namespace LandmarkCrew.Game.Workers.Figure;
 
 /// <summary>
 /// Dresses a <see cref="WorkerFigure"/> in a colour: swaps in the colour's meshes (shared by every worker of that
-/// colour), so a pooled worker can change colour each time it is taken.
+/// colour and shirt), so a pooled worker can change colour each time it is taken.
 /// </summary>
 public sealed class WorkerLook : Behaviour
 {
@@ -21,10 +22,14 @@ public sealed class WorkerLook : Behaviour
 
     public GameItemColor Color => color;
 
-    public void SetColor(GameItemColor newColor)
+    /// <summary>Dressed in the game's own shade of the colour.</summary>
+    public void SetColor(GameItemColor newColor) => SetColor(newColor, BoardPalette.ColorOf(newColor));
+
+    /// <summary>Dressed in <paramref name="newColor"/> with its symbol, the shirt and hat in <paramref name="shirt"/>.</summary>
+    public void SetColor(GameItemColor newColor, Color shirt)
     {
         color = newColor;
-        var meshes = WorkerMeshes.For(newColor);
+        var meshes = WorkerMeshes.For(newColor, shirt);
         if (body is not null) body.Mesh = meshes.Body;
         if (head is not null) head.Mesh = meshes.Head;
         if (armLeft is not null) armLeft.Mesh = meshes.Arm;

@@ -14,7 +14,7 @@ internal sealed class WorkerMeshes
 
     private static readonly Color White = Color.White;
     private static readonly Lock gate = new();
-    private static readonly Dictionary<GameItemColor, WorkerMeshes> cache = [];
+    private static readonly Dictionary<(GameItemColor, Color), WorkerMeshes> cache = [];
     private static Mesh? leg;
 
     private WorkerMeshes(Mesh body, Mesh head, Mesh arm, Mesh legMesh, Mesh? badge)
@@ -34,34 +34,34 @@ internal sealed class WorkerMeshes
     public Mesh Arm { get; }
     public Mesh Leg { get; }
 
-    public static WorkerMeshes For(GameItemColor color)
+    /// <summary>The meshes of a worker of <paramref name="color"/> (its symbol) whose shirt and hat are <paramref name="shirt"/>.</summary>
+    public static WorkerMeshes For(GameItemColor color, Color shirt)
     {
         lock (gate)
         {
-            if (!cache.TryGetValue(color, out var m))
+            if (!cache.TryGetValue((color, shirt), out var m))
             {
-                m = new WorkerMeshes(BuildBody(color), BuildHead(color), BuildArm(color), leg ??= BuildLeg(), BuildBadge(color));
-                cache[color] = m;
+                m = new WorkerMeshes(BuildBody(color, shirt), BuildHead(color, shirt), BuildArm(color, shirt), leg ??= BuildLeg(), BuildBadge(color, shirt));
+                cache[(color, shirt)] = m;
             }
             return m;
         }
     }
 
     // The symbol a worker shows the player: it turns to face the camera (FacingBadge), so it is never seen turned or mirrored.
-    private static Mesh? BuildBadge(GameItemColor color)
+    private static Mesh? BuildBadge(GameItemColor color, Color shirt)
     {
         if (ColorSymbols.CreateMesh(color, 0.12f, 0.012f, BoardPalette.SymbolInk(color)) is not { } symbol) return null;
         var b = new BoardMeshBuilder();
         b.Add(MeshFactory.Cylinder(0.17f, 0.02f, 16, White), new Vector3(0f, -0.01f, 0f), White);
-        b.Add(MeshFactory.Cylinder(0.185f, 0.016f, 16, White), new Vector3(0f, -0.02f, 0f), BoardPalette.Darker(BoardPalette.ColorOf(color), 0.8f));
+        b.Add(MeshFactory.Cylinder(0.185f, 0.016f, 16, White), new Vector3(0f, -0.02f, 0f), BoardPalette.Darker(shirt, 0.8f));
         b.Add(symbol, new Vector3(0f, 0.005f, 0f), White);
         return b.Build($"Worker badge {color}");
     }
 
     // Torso from the hips (y = 0) up to the neck, in the colour.
-    private static Mesh BuildBody(GameItemColor color)
+    private static Mesh BuildBody(GameItemColor color, Color shirt)
     {
-        var shirt = BoardPalette.ColorOf(color);
         var b = new BoardMeshBuilder();
         b.Add(MeshFactory.RoundedBox(new Vector3(0.38f, 0.36f, 0.27f), 0.09f, 2, White), new Vector3(0f, 0.2f, 0f), shirt);
         b.Add(MeshFactory.ChamferedBox(new Vector3(0.36f, 0.1f, 0.25f), 0.04f, White), new Vector3(0f, 0.03f, 0f), Trousers);
@@ -70,9 +70,9 @@ internal sealed class WorkerMeshes
     }
 
     // A big round head from the neck (y = 0) up, a hard hat in the colour.
-    private static Mesh BuildHead(GameItemColor color)
+    private static Mesh BuildHead(GameItemColor color, Color shirt)
     {
-        var hat = BoardPalette.Lighter(BoardPalette.ColorOf(color), 0.08f);
+        var hat = BoardPalette.Lighter(shirt, 0.08f);
         var b = new BoardMeshBuilder();
         b.Add(MeshFactory.Icosphere(0.25f, 1, White), new Vector3(0f, 0.24f, 0f), Skin);
         b.Add(MeshFactory.Icosphere(0.035f, 0, White), new Vector3(-0.09f, 0.25f, -0.225f), BoardPalette.Ink);
@@ -86,10 +86,10 @@ internal sealed class WorkerMeshes
     // rounded box there and costs less than half the triangles, which is what a software renderer pays for.
 
     // Hanging from the shoulder (y = 0) down: a sleeve in the colour and a round hand.
-    private static Mesh BuildArm(GameItemColor color)
+    private static Mesh BuildArm(GameItemColor color, Color shirt)
     {
         var b = new BoardMeshBuilder();
-        b.Add(MeshFactory.ChamferedBox(new Vector3(0.11f, 0.24f, 0.11f), 0.04f, White), new Vector3(0f, -0.12f, 0f), BoardPalette.Darker(BoardPalette.ColorOf(color), 0.92f));
+        b.Add(MeshFactory.ChamferedBox(new Vector3(0.11f, 0.24f, 0.11f), 0.04f, White), new Vector3(0f, -0.12f, 0f), BoardPalette.Darker(shirt, 0.92f));
         b.Add(MeshFactory.Icosphere(0.065f, 1, White), new Vector3(0f, -0.28f, 0f), Skin);
         return b.Build($"Worker arm {color}");
     }

@@ -52,12 +52,12 @@ public sealed class WorkerFigureTests
         Assert.Contains(BoardPalette.SymbolInk(color), badge.Colors);
         Assert.Contains(Color.White, badge.Colors);
         Assert.True(badge.VertexCount > symbol.VertexCount);
-        var bare = WorkerMeshes.For(GameItemColor.None);
+        var bare = WorkerMeshes.For(GameItemColor.None, BoardPalette.ColorOf(GameItemColor.None));
         Assert.Null(bare.Badge);
         Assert.Equal(bare.Body.VertexCount, body.VertexCount);
         Assert.Equal(bare.Head.VertexCount, look.head!.Mesh!.VertexCount);
-        Assert.Same(body, WorkerMeshes.For(color).Body);
-        Assert.Same(badge, WorkerMeshes.For(color).Badge);
+        Assert.Same(body, WorkerMeshes.For(color, BoardPalette.ColorOf(color)).Body);
+        Assert.Same(badge, WorkerMeshes.For(color, BoardPalette.ColorOf(color)).Badge);
     }
 
     [Theory]
