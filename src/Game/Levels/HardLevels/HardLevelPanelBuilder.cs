@@ -1,5 +1,6 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Ui;
 
 namespace LandmarkCrew.Game.Levels.HardLevels;
 
@@ -45,6 +46,7 @@ public static class HardLevelPanelBuilder
         dimObject.SetActive(false);
 
         var panel = InterfaceParts.Stretched("Panel", root.Transform);
+        panel.AddComponent<SafeAreaController>();
         panel.SetActive(false);
         var smalls = new Image[SmallSkullPlaces.Length];
         for (var i = 0; i < smalls.Length; i++)

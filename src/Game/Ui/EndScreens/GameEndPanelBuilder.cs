@@ -54,9 +54,13 @@ public static class GameEndPanelBuilder
         // It takes every tap, so nothing under the panel can be pressed while it shows.
         dim.AddComponent<Image>().Color = Dim;
 
-        var win = BuildWin(root.Transform);
-        var fail = BuildFail(root.Transform);
-        var (revive, close) = BuildRevive(root.Transform);
+        // The screens stand in the safe area; the dim covers the whole screen.
+        var safe = SceneObject.CreateUI("SafeArea", root.Transform);
+        safe.RectTransform.StretchToParent();
+        safe.AddComponent<SafeAreaController>();
+        var win = BuildWin(safe.Transform);
+        var fail = BuildFail(safe.Transform);
+        var (revive, close) = BuildRevive(safe.Transform);
 
         var panel = root.AddComponent(new GameEndPanel
         {

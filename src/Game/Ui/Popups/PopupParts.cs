@@ -24,7 +24,10 @@ public static class PopupParts
     public static readonly Color Gold = Color.FromHex("#FFC52E");
     public static readonly Color Plain = Color.FromHex("#EEF2F8");
 
-    /// <summary>A canvas of its own at <paramref name="order"/>, with a dimming layer (that takes every tap) and a full-screen holder for the card.</summary>
+    /// <summary>
+    /// A canvas of its own at <paramref name="order"/>, with a dimming layer (that takes every tap) over the whole
+    /// screen and a holder for the card fitted to the screen's safe area, so no card sits under a notch or a bar.
+    /// </summary>
     public static (SceneObject Root, SceneObject Dim, RectTransform Holder) Screen(string name, int order)
     {
         var root = SceneObject.CreateUI(name);
@@ -34,6 +37,7 @@ public static class PopupParts
         dim.AddComponent<Image>().Color = Dim;
         var holder = SceneObject.CreateUI("Panel", root.Transform);
         holder.RectTransform.StretchToParent();
+        holder.AddComponent<SafeAreaController>();
         return (root, dim, holder.RectTransform);
     }
 

@@ -59,6 +59,7 @@ public static class SettingsPanelBuilder
         dim.SetActive(false);
 
         var holder = InterfaceParts.Stretched("Panel", root.Transform);
+        holder.AddComponent<SafeAreaController>();
         holder.SetActive(false);
         var panel = root.AddComponent(new StandardSettingsPanel { dimeBG = dim, panelGO = holder });
 

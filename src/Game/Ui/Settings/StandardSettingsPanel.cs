@@ -21,7 +21,7 @@ public sealed class StandardSettingsPanel : SettingsPanelBase
     /// <summary>The volume sliders of the panel, brought up to date whenever it opens.</summary>
     public VolumeSlider[] volumeSliders = [];
 
-    /// <summary>The card, shrunk when it opens should the window be too short (landscape) to hold it.</summary>
+    /// <summary>The card, shrunk when it opens should the safe area be too short (landscape) to hold it.</summary>
     public RectTransform? card;
 
     /// <summary>Room kept free around the card, in canvas units.</summary>
@@ -69,8 +69,11 @@ public sealed class StandardSettingsPanel : SettingsPanelBase
 
     private float FitFactor()
     {
-        if (card?.Canvas is not { } canvas) return 1f;
-        var room = canvas.Size - new Vector2(2f * Margin);
+        if (card is null) return 1f;
+        // The card's holder is fitted to the safe area: that is the room the card has.
+        var area = panelGO?.Transform is RectTransform holder ? holder.Rect.Size : card.Canvas?.Size ?? Vector2.Zero;
+        if (area.X <= 0f || area.Y <= 0f) return 1f;
+        var room = area - new Vector2(2f * Margin);
         var size = card.Rect.Size;
         if (size.X <= 0f || size.Y <= 0f) return 1f;
         return Math.Clamp(MathF.Min(room.X / size.X, room.Y / size.Y), 0.3f, 1f);
