@@ -16,7 +16,22 @@ public sealed class BuildingAreaCamera : Singleton<BuildingAreaCamera>
     /// <summary>How far the camera stands back from the landmark it frames.</summary>
     private const float Distance = 30f;
 
-    private (Vector3 Foot, float Height, float Width)? framed;
+    /// <summary>Share of the picture's height kept free at the top, for the top piece's bounce.</summary>
+    private const float TopShare = 0.04f;
+
+    /// <summary>Share of the picture's width kept free at each side.</summary>
+    private const float SideShare = 0.03f;
+
+    /// <summary>A little air round the framed extent.</summary>
+    private const float Margin = 1.04f;
+
+    /// <summary>From the front, a little from the right and above.</summary>
+    private static readonly Vector3 View = Vector3.Normalize(new Vector3(0.35f, 0.45f, 1f));
+
+    private readonly List<Vector3> framed = [];
+
+    /// <summary>Share of the picture's height at its foot that the caption covers; the framed extent stands above it.</summary>
+    public float CaptionShare { get; set; }
 
     protected override void Awake()
     {
@@ -46,22 +61,54 @@ public sealed class BuildingAreaCamera : Singleton<BuildingAreaCamera>
     /// <summary>Frames the last landmark again, for a picture whose shape changed (a resized window).</summary>
     public void Reframe()
     {
-        if (framed is { } f) Frame(f.Foot, f.Height, f.Width);
+        if (framed.Count > 0) Place();
     }
 
-    /// <summary>Looks at a landmark standing at <paramref name="foot"/>, <paramref name="height"/> tall and <paramref name="width"/> wide, from the front and a little above.</summary>
-    public void Frame(Vector3 foot, float height, float width)
+    /// <summary>
+    /// Looks from the front and a little above at <paramref name="points"/> (the landmark's extent and the crew's
+    /// places beside it, in world space), as close as keeps them all inside the picture above its caption.
+    /// </summary>
+    public void Frame(IReadOnlyList<Vector3> points)
     {
-        framed = (foot, height, width);
-        // Aimed above the middle so the landmark sits low, clear of the level badge over the picture's top edge.
-        var centre = foot + new Vector3(0f, height * 0.6f, 0f);
-        var back = Vector3.Normalize(new Vector3(0.35f, 0.45f, 1f));
-        Transform.Position = centre + back * Distance;
-        Transform.LookAt(centre);
-        if (buildingCamera is null) return;
-        var aspect = cameraRenderTexture is { } t ? (float)t.Width / t.Height : 2f;
-        // Room for the bounce of the top piece and the zoom-out's margin.
-        buildingCamera.OrthographicSize = MathF.Max(height * 0.66f, width * 0.62f / aspect) + 0.5f;
+        ArgumentNullException.ThrowIfNull(points);
+        framed.Clear();
+        framed.AddRange(points);
+        if (framed.Count > 0) Place();
+    }
+
+    private void Place()
+    {
+        var min = framed[0];
+        var max = framed[0];
+        foreach (var p in framed)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        var middle = (min + max) * 0.5f;
+        Transform.Position = middle + View * Distance;
+        Transform.LookAt(middle);
+        var right = Vector3.Transform(Vector3.UnitX, Transform.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, Transform.Rotation);
+        float left = float.MaxValue, rightmost = float.MinValue, bottom = float.MaxValue, top = float.MinValue;
+        foreach (var p in framed)
+        {
+            var d = p - middle;
+            var x = Vector3.Dot(d, right);
+            var y = Vector3.Dot(d, up);
+            left = MathF.Min(left, x);
+            rightmost = MathF.Max(rightmost, x);
+            bottom = MathF.Min(bottom, y);
+            top = MathF.Max(top, y);
+        }
+
+        var aspect = cameraRenderTexture is { } t && t.Height > 0 ? (float)t.Width / t.Height : 2f;
+        var free = MathF.Max(0.3f, 1f - CaptionShare - TopShare);
+        // The picture shows 2 × size high and 2 × size × aspect wide; the extent fills the part free of the caption.
+        var size = MathF.Max((top - bottom) * 0.5f / free, (rightmost - left) * 0.5f / (aspect * (1f - 2f * SideShare))) * Margin;
+        Transform.Position += right * ((left + rightmost) * 0.5f) + up * ((bottom + top) * 0.5f - (CaptionShare - TopShare) * size);
+        if (buildingCamera is not null) buildingCamera.OrthographicSize = MathF.Max(0.5f, size);
     }
 
     private static RenderTexture NewTexture(Vector2 pixelSize) =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board.Look;
+using LandmarkCrew.Game.Board.Templates;
 using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Workers;
 using VelmoraGames;
@@ -95,7 +96,16 @@ public sealed class ScreenLayoutController : Singleton<ScreenLayoutController>
         return new Rect(left / canvas.X, bottom / canvas.Y, MathF.Max(0.05f, (right - left) / canvas.X), MathF.Max(0.05f, (top - bottom) / canvas.Y));
     }
 
-    /// <summary>Corners of what the player must see: every toolbox, every dock slot and every standing place of the lines.</summary>
+    /// <summary>
+    /// Half the width two workers take side by side in front of one slot (they keep <see cref="WorkerSpacing.MinDistance"/>
+    /// apart), so the first and last slots' workers stay in view too.
+    /// </summary>
+    private const float SlotCrewHalfWidth = WorkerSpacing.MinDistance * 1.5f + 0.35f;
+
+    /// <summary>An open box's lid stands up behind it, above the closed box's height.</summary>
+    private const float OpenBoxHeight = ToolBoxShape.Height + ToolBoxShape.Depth;
+
+    /// <summary>Corners of what the player must see: every toolbox, every dock slot with its open box and its workers, and every standing place of the lines.</summary>
     private bool CollectExtent(LevelController level)
     {
         extent.Clear();
@@ -104,7 +114,13 @@ public sealed class ScreenLayoutController : Singleton<ScreenLayoutController>
         var root = level.Transform;
         var box = new Vector3(ToolBoxShape.Width * 0.55f, ToolBoxShape.Height, ToolBoxShape.Depth * 0.6f);
         foreach (var b in board.ToolBoxes) AddBlock(root, b.Placement.Position, box);
-        foreach (var s in board.DockSlots) AddBlock(root, s.Placement.Position, box);
+        var openBox = box with { Y = OpenBoxHeight };
+        foreach (var s in board.DockSlots)
+        {
+            AddBlock(root, s.Placement.Position, openBox);
+            var front = s.Placement.Position + Vector3.Transform(new Vector3(0f, 0f, BoardTemplates.SlotFrontDistance), s.Placement.RotationQuaternion);
+            AddBlock(root, front, new Vector3(SlotCrewHalfWidth, WorkerHeight, 0.35f));
+        }
         var station = board.WorkerStation.LowPhonePosition;
         foreach (var queue in board.WorkerStation.Queues)
             foreach (var point in queue.WorkerPoints)

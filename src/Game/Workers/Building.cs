@@ -21,8 +21,8 @@ public class Building : Behaviour
     public int elementCount;
     public int requiredWorkerCount;
 
-    /// <summary>Width and height of the finished landmark, for framing it.</summary>
-    public System.Numerics.Vector2 landmarkSize = new(4f, 6f);
+    /// <summary>The finished landmark's extent, in the building's own space: corners of its pieces, for framing it and standing round it.</summary>
+    public List<System.Numerics.Vector3> outline = [];
 
     private bool completed;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Cameras;
 using LandmarkCrew.Game.Levels;
@@ -18,11 +19,21 @@ public sealed class BuildingArea : Behaviour
     public List<BuildingPoint> buildingPoints = [];
     public Building? currentBuilding;
 
+    /// <summary>How tall a worker stands, so the site's picture shows whole workers at the spots.</summary>
+    private const float WorkerHeight = 1.5f;
+
+    /// <summary>Where the crew stands to build round the current landmark; none before it stands.</summary>
+    public BuildingAreaSpots? Spots { get; private set; }
+
     protected override void Awake()
     {
         GameManager.Instance.GameInit += OnGameInit;
         ActionManager.GetBuildingPoint = GetBuildingPoint;
+        ActionManager.TakeBuildingSpot = TakeBuildingSpot;
     }
+
+    /// <summary>The standing spot for a worker who builds at <paramref name="element"/>; null before a landmark stands.</summary>
+    public BuildingAreaSpot? TakeBuildingSpot(Vector3 element) => Spots?.Take(element);
 
     /// <summary>One of the points of the first group of that type, chosen at random.</summary>
     public Transform GetBuildingPoint(BuildingPointType type)
@@ -56,6 +67,26 @@ public sealed class BuildingArea : Behaviour
         return count;
     }
 
+    // Each spot is entered by the way in nearest to it.
+    private void SetEntries(BuildingAreaSpots spots)
+    {
+        foreach (var group in buildingPoints)
+        {
+            if (group.pointType != BuildingPointType.BuildingAreaInPoint) continue;
+            foreach (var spot in spots.Spots)
+            {
+                var best = float.MaxValue;
+                foreach (var way in group.points)
+                {
+                    var d = Vector3.DistanceSquared(way.Position, spot.Position);
+                    if (d >= best) continue;
+                    best = d;
+                    spot.Entry = way.Position;
+                }
+            }
+        }
+    }
+
     public void CreateLevelBuilding()
     {
         var levels = levelManager ?? (VelmoraManager.HasInstance ? VelmoraManager.Instance.LevelManager : null);
@@ -73,8 +104,17 @@ public sealed class BuildingArea : Behaviour
         if (currentBuilding is not null)
         {
             LandmarkGhost.Build(currentBuilding);
-            var size = currentBuilding.landmarkSize;
-            BuildingAreaCamera.Instance?.Frame(currentBuilding.Transform.Position, size.Y, size.X);
+            var landmark = new List<Vector3>(currentBuilding.outline.Count);
+            foreach (var p in currentBuilding.outline) landmark.Add(currentBuilding.Transform.TransformPoint(p));
+            Spots = new BuildingAreaSpots(landmark, currentBuilding.Transform.Position.Y);
+            SetEntries(Spots);
+            // The picture frames the landmark and the workers at its spots, nothing more.
+            foreach (var spot in Spots.Spots)
+            {
+                landmark.Add(spot.Position);
+                landmark.Add(spot.Position + new Vector3(0f, WorkerHeight, 0f));
+            }
+            BuildingAreaCamera.Instance?.Frame(landmark);
         }
         PathSeeker.RescanAll();
     }

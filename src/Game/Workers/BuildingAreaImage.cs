@@ -102,7 +102,11 @@ public sealed class BuildingAreaImage : Behaviour
         if (((RectTransform)Transform).SizeDelta == Vector2.Zero) SetSize(CameraRectSize);
         buildingCamera = BuildingAreaCamera.Instance;
         if (buildingAreaRawImage is not null && buildingCamera is not null)
+        {
             buildingAreaRawImage.Texture = buildingCamera.SetCameraRenderer(PixelSize());
+            // The landmark may have been framed for the placeholder texture's shape.
+            buildingCamera.Reframe();
+        }
     }
 
     public void OnCurrentBuildingCompleted()
@@ -128,6 +132,7 @@ public sealed class BuildingAreaImage : Behaviour
     private void SetSize(Vector2 size)
     {
         ((RectTransform)Transform).SizeDelta = size;
+        if ((buildingCamera ?? BuildingAreaCamera.Instance) is { } camera && size.Y > 0f) camera.CaptionShare = BuildingAreaPicture.CaptionReach / size.Y;
         if (frame is not null) frame.SizeDelta = size + new Vector2(FrameBorder * 2f);
     }
 

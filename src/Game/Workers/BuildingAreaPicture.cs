@@ -18,6 +18,12 @@ public static class BuildingAreaPicture
     /// <summary>Canvas units between the top of the screen and the frame.</summary>
     public const float TopMargin = 24f;
 
+    /// <summary>Canvas units from the picture's foot to just above its caption.</summary>
+    public const float CaptionReach = CaptionFoot + CaptionHeight + 8f;
+
+    private const float CaptionFoot = 16f;
+    private const float CaptionHeight = 72f;
+
     public static readonly Color Sky = Color.FromHex("#9BD7FF");
 
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -53,7 +59,7 @@ public static class BuildingAreaPicture
         area.frame = frameRect;
 
         // The landmark's name and its pieces so far, on a pale pill at the picture's foot.
-        var caption = InterfaceParts.Placed(CaptionName, picture.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(600f, 72f));
+        var caption = InterfaceParts.Placed(CaptionName, picture.Transform, new Vector2(0.5f, 0f), new Vector2(0f, CaptionFoot), new Vector2(600f, CaptionHeight));
         caption.RectTransform.Pivot = new Vector2(0.5f, 0f);
         caption.AddFill(Color.White.WithAlpha(0.85f), 36f);
         var label = InterfaceParts.Stretched("Text", caption.Transform).AddLabel("", 40f, FontWeight.Bold, Color.FromHex("#24335A"));

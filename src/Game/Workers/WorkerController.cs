@@ -69,6 +69,7 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
     private Vector3[]? walkedPath;
     private PathCalculater? pathSource;
     private BuildingElement? buildElement;
+    private BuildingAreaSpot? buildingSpot;
     private ToolItem? buildTool;
     private bool buildMakesParticle;
 
@@ -319,6 +320,8 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
     public void ReturnToPool()
     {
         StopEverything();
+        buildingSpot?.Release();
+        buildingSpot = null;
         PoolManager.ReturnItemToPool(SceneObject, PoolType.Worker);
     }
 
@@ -407,6 +410,14 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
         {
             // Nothing to build on: the tool still goes back and the worker still leaves.
             ConstructCompleted(toolItem);
+            return;
+        }
+        buildingSpot = ActionManager.TakeBuildingSpot?.Invoke(element.Transform.Position);
+        if (buildingSpot is { } spot)
+        {
+            // In on the spot's side and straight there: the way stays in front of the landmark, never through it.
+            Transform.Position = spot.Entry;
+            MovePoint(spot.Position, onAtElement, 1f);
             return;
         }
         Move(element.Transform.Position, null, onAtElement, 1f);

@@ -37,6 +37,9 @@ public sealed class ScreenLayoutTests : IDisposable
     [InlineData(30, 768, 1024)]
     [InlineData(30, 1080, 1920)]
     [InlineData(12, 1280, 720)]
+    [InlineData(1, 1280, 720)]
+    [InlineData(30, 1280, 720)]
+    [InlineData(3, 1920, 1080)]
     [InlineData(30, 1280, 1024)]
     public void Every_box_slot_and_standing_place_is_on_screen_and_clear_of_the_site_picture(int level, int width, int height)
     {
@@ -80,7 +83,7 @@ public sealed class ScreenLayoutTests : IDisposable
         return fx;
     }
 
-    /// <summary>Every toolbox, dock slot and worker place projects inside the window and outside the picture's frame.</summary>
+    /// <summary>Every toolbox, dock slot, the two workers side by side at each slot and every worker place project inside the window and outside the picture's frame.</summary>
     private static void AssertBoardInView(FrameworkHost fx, int width, int height)
     {
         var camera = Camera.Main!;
@@ -93,7 +96,14 @@ public sealed class ScreenLayoutTests : IDisposable
         var places = new List<(string What, Vector3 At)>();
         var controller = fx.Runtime.Scenes.FindObjectOfType<LevelController>()!;
         foreach (var box in controller.Tools) places.Add(($"box {box.SceneObject.Name}", box.Transform.Position + new Vector3(0f, 0.7f, 0f)));
-        foreach (var slot in fx.Runtime.Scenes.FindObjectsOfType<DockSlot>()) places.Add(($"slot {slot.SceneObject.Name}", slot.Transform.Position));
+        foreach (var slot in fx.Runtime.Scenes.FindObjectsOfType<DockSlot>())
+        {
+            places.Add(($"slot {slot.SceneObject.Name}", slot.Transform.Position));
+            var front = slot.SlotFrontPoint!.Position;
+            var aside = new Vector3(WorkerSpacing.MinDistance, 1.2f, 0f);
+            places.Add(($"the left worker at {slot.SceneObject.Name}", front + aside with { X = -aside.X }));
+            places.Add(($"the right worker at {slot.SceneObject.Name}", front + aside));
+        }
         foreach (var queue in fx.Runtime.Scenes.FindObjectsOfType<WorkerQueue>())
             foreach (var point in queue.workerPoints) places.Add(($"place {point.SceneObject.Name}", point.Position + new Vector3(0f, 1.2f, 0f)));
         Assert.NotEmpty(places);

@@ -16,6 +16,9 @@ public static class BoardTemplates
     public const string ContainerPrefix = "ItemContainer/";
     public const string DockSlot = "DockSlot";
 
+    /// <summary>How far in front of a dock slot its worker stands to take a tool.</summary>
+    public const float SlotFrontDistance = 1.05f;
+
     /// <summary>The baked body of every box shares one mesh under this name.</summary>
     public const string BodyBakeName = "ToolBox body";
 
@@ -177,7 +180,7 @@ public static class BoardTemplates
         var place = new SceneObject("Box place", root.Transform);
         place.Transform.LocalPosition = new Vector3(0f, BoardMeshes.SlotPadHeight, 0f);
         var front = new SceneObject("Slot front", root.Transform);
-        front.Transform.LocalPosition = new Vector3(0f, 0f, 1.05f);
+        front.Transform.LocalPosition = new Vector3(0f, 0f, SlotFrontDistance);
 
         root.AddComponent(new DockSlot
         {

@@ -109,6 +109,9 @@ public static class ActionManager
     /// <summary>Assigned: a random point of the requested kind.</summary>
     public static Func<BuildingPointType, Transform>? GetBuildingPoint { get; set; }
 
+    /// <summary>Assigned: the standing spot beside the landmark for a worker building at a point, or null.</summary>
+    public static Func<System.Numerics.Vector3, BuildingAreaSpot?>? TakeBuildingSpot { get; set; }
+
     /// <summary>Combined: casts a ray and reports the hit.</summary>
     public static RayFromPointDelegate? RayFromPoint { get; set; }
 

@@ -45,7 +45,7 @@ public static class LandmarkBuilder
         root.SetLayerRecursively(Layers.BuildingArea);
         var building = root.AddComponent<Building>();
         building.buildingType = type;
-        building.landmarkSize = Size(pieces);
+        Outline(pieces, building.outline);
         return building;
     }
 
@@ -73,20 +73,19 @@ public static class LandmarkBuilder
         return healths;
     }
 
-    // Width across the front and height, from the pieces' bounds.
-    private static Vector2 Size(List<LandmarkPiece> pieces)
+    // The corners of every piece's bounds, turned as the piece stands: tighter round a round or slanted landmark than one box over all.
+    private static void Outline(List<LandmarkPiece> pieces, List<Vector3> outline)
     {
-        float minX = float.MaxValue, maxX = float.MinValue, maxY = 0f;
+        outline.Clear();
         foreach (var p in pieces)
         {
-            var b = p.Mesh.Bounds;
-            var half = (b.Max - b.Min) * 0.5f;
-            var reach = MathF.Max(half.X, half.Z);
-            minX = MathF.Min(minX, p.Position.X - reach);
-            maxX = MathF.Max(maxX, p.Position.X + reach);
-            maxY = MathF.Max(maxY, p.Position.Y + half.Y);
+            var (min, max) = p.Mesh.Bounds;
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+                outline.Add(p.Position + Vector3.Transform(corner, p.Rotation));
+            }
         }
-        return new Vector2(maxX - minX, maxY);
     }
 
     private static void Part(Transform parent, Mesh mesh, Vector3 at, Quaternion rotation)
