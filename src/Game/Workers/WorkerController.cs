@@ -415,9 +415,9 @@ public sealed class WorkerController : Behaviour, IPooledObject, IQueueWorker
         buildingSpot = ActionManager.TakeBuildingSpot?.Invoke(element.Transform.Position);
         if (buildingSpot is { } spot)
         {
-            // In on the spot's side and straight there: the way stays in front of the landmark, never through it.
+            // In on the spot's side: the way from there stays in front of the landmark, never through it.
             Transform.Position = spot.Entry;
-            MovePoint(spot.Position, onAtElement, 1f);
+            Move(spot.Position, null, onAtElement, 1f);
             return;
         }
         Move(element.Transform.Position, null, onAtElement, 1f);
