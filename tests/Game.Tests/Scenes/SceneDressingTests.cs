@@ -1,3 +1,4 @@
+using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board.Look;
 using LandmarkCrew.Game.Levels;
@@ -107,6 +108,24 @@ public sealed class SceneDressingTests : IDisposable
         Assert.Same(own, Dressed((ItemType)7).Material);
         materials.levelMaterialPalettes = [];
         Assert.Same(own, Dressed(ItemType.ToolboxAreaGround).Material);
+    }
+
+    [Fact]
+    public void The_sites_flag_swings_in_the_wind_even_while_the_game_is_paused()
+    {
+        var fx = new FrameworkHost();
+        PrefManager.SetLevel(30);
+        fx.LoadMain();
+        fx.Host.Step();
+        var swing = fx.Runtime.Scenes.FindObjectsOfType<TweenController>().Single();
+        Assert.Equal("Flag hinge", swing.SceneObject.Name);
+        Assert.True(Under(swing.Transform, SceneryBuilder.Name));
+
+        fx.Runtime.Clock.TimeScale = 0f;
+        var before = swing.Transform.LocalRotation;
+        fx.Host.StepFrames(30);
+        Assert.True(Quaternion.Dot(before, swing.Transform.LocalRotation) < 0.9999f, "the flag stood still while the game was paused");
+        Assert.Empty(fx.Errors);
     }
 
     private static bool Under(Transform t, string name)
