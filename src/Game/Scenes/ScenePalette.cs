@@ -6,7 +6,7 @@ namespace LandmarkCrew.Game.Scenes;
 /// <summary>
 /// The scenery colours of one level palette: the sky behind the board and the ground it stands on. The other
 /// tones (the ground's rim, the pad under the pile, the dock's tray, the crew's standing spots) follow from the
-/// ground, so one pair per palette is all the table holds.
+/// ground, so one pair per palette is all the palette's data holds.
 /// </summary>
 public readonly record struct ScenePalette(Color Sky, Color Ground)
 {

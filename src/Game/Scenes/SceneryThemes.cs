@@ -27,9 +27,6 @@ public static class SceneryThemes
         new("lagoon", [PropKind.Rock, PropKind.Bucket, PropKind.Flowers], [PropKind.Palm, PropKind.Parasol], Color.FromHex("#4DB874"), Color.FromHex("#35A866"), Color.FromHex("#9EB3BF"), Color.FromHex("#FFB02E")),
     ];
 
-    /// <summary>Themes the table holds, one per <see cref="PaletteType"/>.</summary>
-    public static int Count => table.Length;
-
     /// <summary>The theme of a palette; a value outside the table gets the first.</summary>
     public static SceneryTheme For(PaletteType palette)
     {
