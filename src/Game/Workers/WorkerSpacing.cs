@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using LandmarkCrew.Engine;
 using VelmoraGames;
 
@@ -31,7 +32,14 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
     // Whether a worker was moved this frame: its transform is written once, at the end, with where it ended up
     // (each write marks the whole figure's hierarchy changed).
     private bool[] shifted = [];
+    // Whether a worker is known to stand clear of every prop where it stands now: the prop test is a function of the
+    // position alone, so it need not run again until the worker is pushed.
+    private bool[] clearOfProps = [];
     private int[] order = [];
+    // The positions again in the order of the sweep, kept in step with every push, so the pair test reads them one
+    // after another; and each worker's place in that order.
+    private Vector3[] swept = [];
+    private int[] rank = [];
     private int count;
     private int ordered;
 
@@ -61,6 +69,7 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
             standing[count] = worker;
             positions[count] = worker.Transform.Position;
             shifted[count] = false;
+            clearOfProps[count] = false;
             count++;
         }
         if (obstacles.Count > 0 && !footprints.IsBuilt) footprints.Build(obstacles, BodyRadius);
@@ -74,16 +83,18 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
             for (var m = 0; m < count; m++)
             {
                 var i = order[m];
+                var pi = swept[m];
                 for (var n = m + 1; n < count; n++)
                 {
-                    var j = order[n];
-                    var pi = positions[i];
-                    var pj = positions[j];
+                    var pj = swept[n];
                     if (MathF.Abs(pj.X - pi.X) >= MinDistance) break;
                     // Further apart than the least distance in z, or at another height: never pushed (Separate's own
                     // tests say the same, without the call).
                     if (MathF.Abs(pj.Z - pi.Z) >= MinDistance || MathF.Abs(pi.Y - pj.Y) > 1f) continue;
-                    moved |= i < j ? Separate(i, j) : Separate(j, i);
+                    var j = order[n];
+                    if (!(i < j ? Separate(i, j) : Separate(j, i))) continue;
+                    moved = true;
+                    pi = swept[m];
                 }
             }
 
@@ -106,7 +117,10 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
         Array.Resize(ref standing, size);
         Array.Resize(ref positions, size);
         Array.Resize(ref shifted, size);
+        Array.Resize(ref clearOfProps, size);
         Array.Resize(ref order, size);
+        Array.Resize(ref swept, size);
+        Array.Resize(ref rank, size);
     }
 
     // Insertion sort: from one pass to the next the crew barely moves, so the order is nearly right already.
@@ -128,6 +142,11 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
                 at--;
             }
             order[at + 1] = index;
+        }
+        for (var m = 0; m < count; m++)
+        {
+            swept[m] = positions[order[m]];
+            rank[order[m]] = m;
         }
     }
 
@@ -158,13 +177,19 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
     /// <summary>Pushes worker <paramref name="i"/> out of any prop it stands in.</summary>
     private void KeepOutOfProps(int i)
     {
+        if (clearOfProps[i]) return;
         var p = positions[i];
-        if (obstacles.Count == 0 || !footprints.MayHold(p.X, p.Z)) return;
+        if (obstacles.Count == 0 || !footprints.MayHold(p.X, p.Z))
+        {
+            clearOfProps[i] = true;
+            return;
+        }
         var at = new Vector2(p.X, p.Z);
+        var props = CollectionsMarshal.AsSpan(obstacles);
         // Twice round, for a worker pushed out of one prop toward its neighbour.
         for (var round = 0; round < 2; round++)
         {
-            foreach (var (centre, radius) in obstacles)
+            foreach (var (centre, radius) in props)
             {
                 var d = at - centre;
                 var keep = radius + BodyRadius;
@@ -175,7 +200,11 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
             }
         }
 
-        if (at.X == p.X && at.Y == p.Z) return;
+        if (at.X == p.X && at.Y == p.Z)
+        {
+            clearOfProps[i] = true;
+            return;
+        }
         positions[i] = new Vector3(at.X, p.Y, at.Y);
         shifted[i] = true;
     }
@@ -185,6 +214,8 @@ public sealed class WorkerSpacing : Singleton<WorkerSpacing>
         if (by == Vector2.Zero) return;
         var from = positions[i];
         positions[i] = new Vector3(from.X + by.X, from.Y, from.Z + by.Y);
+        swept[rank[i]] = positions[i];
         shifted[i] = true;
+        clearOfProps[i] = false;
     }
 }
