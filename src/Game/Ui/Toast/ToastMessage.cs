@@ -21,6 +21,15 @@ public sealed class ToastMessage : Behaviour
     public const float HideDelaySeconds = 0.5f;
 
     private const float FadeSeconds = 0.2f;
+
+    /// <summary>What an open card is called, whichever panel it belongs to.</summary>
+    private const string CardName = "Card";
+
+    /// <summary>How far a card's title ribbon (and its close button) reach above the card.</summary>
+    private const float RibbonReach = 100f;
+
+    /// <summary>Canvas units between the toast and an open card or the window's edge.</summary>
+    private const float CardGap = 24f;
     private const float PillHeight = 124f;
     private const float PillPadding = 64f;
     private const float MinPillWidth = 360f;
@@ -115,6 +124,34 @@ public sealed class ToastMessage : Behaviour
         return new Vector2(0f, MathF.Max(end, bottom) - SlideDistance);
     }
 
+    /// <summary>
+    /// Where the toast comes to rest (canvas units from the middle, y up) when a card is open and the toast at
+    /// <paramref name="rest"/> would lie over it: under the card, or over its ribbon where there is no room under it;
+    /// null when no open card is in the way. The card's buttons stay in view and pressable.
+    /// </summary>
+    private static float? ClearOfOpenCards(RectTransform rect, float rest)
+    {
+        if (rect.Canvas is not { } canvas) return null;
+        var half = canvas.Size.Y * 0.5f;
+        float bottom = float.MaxValue, top = float.MinValue;
+        foreach (var image in Runtime.Current.Scenes.FindObjectsOfType<Image>())
+        {
+            if (image.SceneObject.Name != CardName || !image.SceneObject.ActiveInHierarchy || image.Transform is not RectTransform card || card.Canvas is not { } own) continue;
+            // Through the screen, as the card's canvas may scale otherwise than the toast's.
+            var onScreen = own.CanvasRectToScreen(card.GetWorldRect());
+            bottom = MathF.Min(bottom, canvas.ScreenToCanvas(new Vector2(0f, onScreen.YMax)).Y - half);
+            top = MathF.Max(top, canvas.ScreenToCanvas(new Vector2(0f, onScreen.Y)).Y - half + RibbonReach);
+        }
+
+        if (bottom > top) return null;
+        var pill = PillHeight * 0.5f;
+        if (rest + pill < bottom || rest - pill > top) return null;
+        var under = bottom - CardGap - pill;
+        if (under - pill >= -half + CardGap) return under;
+        var over = top + CardGap + pill;
+        return over + pill <= half - CardGap ? over : null;
+    }
+
     /// <summary>Shows <paramref name="toastInfo"/>, replacing whatever the toast was showing.</summary>
     public void Message(string toastInfo)
     {
@@ -131,6 +168,7 @@ public sealed class ToastMessage : Behaviour
         var widest = MathF.Min(MaxPillWidth, (rect.Canvas?.Size.X ?? MaxPillWidth) - 60f);
         rect.SizeDelta = new Vector2(Math.Clamp(width, MathF.Min(MinPillWidth, widest), widest), PillHeight);
         var start = UnderTheDock(rect) ?? new Vector2(defaultToastPos.X, defaultToastPos.Y);
+        if (ClearOfOpenCards(rect, start.Y + SlideDistance) is { } rest) start.Y = rest - SlideDistance;
         rect.AnchoredPosition = start;
         toastMessageGO.SetActive(true);
 
