@@ -3,8 +3,10 @@ using LandmarkCrew.Game.Economy.Gift;
 using LandmarkCrew.Game.Levels.HardLevels;
 using LandmarkCrew.Game.Tests.Framework;
 using LandmarkCrew.Game.Ui;
+using LandmarkCrew.Game.Ui.Consent;
 using LandmarkCrew.Game.Ui.EndScreens;
 using LandmarkCrew.Game.Ui.Settings;
+using LandmarkCrew.Game.Ui.Video;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Tests.Ui;
@@ -16,7 +18,7 @@ public sealed class PanelSafeAreaTests : IDisposable
 
     public void Dispose() => ActionManager.ClearActionManagerData();
 
-    public static TheoryData<string> Panels() => [SettingsPanelBuilder.Name, GameEndPanelBuilder.Name, HardLevelPanelBuilder.Name, DailyGiftTemplates.Name];
+    public static TheoryData<string> Panels() => [SettingsPanelBuilder.Name, GameEndPanelBuilder.Name, HardLevelPanelBuilder.Name, DailyGiftTemplates.Name, VideoPlayerPanelBuilder.Name, ConsentPanelBuilder.Name];
 
     [Theory]
     [MemberData(nameof(Panels))]
@@ -25,6 +27,8 @@ public sealed class PanelSafeAreaTests : IDisposable
         var fx = new FrameworkHost(width: 1080, height: 2340);
         fx.Runtime.Screen.SafeArea = Notched;
         fx.LoadMain();
+        // The consent question is built when it is first asked.
+        if (panel == ConsentPanelBuilder.Name) ConsentPanelBuilder.Build();
         fx.Host.Step();
 
         var all = new List<SceneObject>();

@@ -34,6 +34,7 @@ public static class ConsentPanelBuilder
 
         var holder = SceneObject.CreateUI("Question", root.Transform);
         holder.RectTransform.StretchToParent();
+        holder.AddComponent<SafeAreaController>();
         holder.SetActive(false);
 
         var size = new Vector2(CardWidth, CardHeight);

@@ -38,6 +38,7 @@ public static class VideoPlayerPanelBuilder
         dim.SetActive(false);
 
         var panel = InterfaceParts.Stretched("Panel", root.Transform);
+        panel.AddComponent<SafeAreaController>();
         panel.SetActive(false);
         var card = InterfaceParts.Placed("Card", panel.Transform, Middle, new Vector2(0f, -20f), new Vector2(CardWidth, CardHeight)).RectTransform;
         var shadow = InterfaceParts.Placed("CardShadow", card, Vector2.Zero, Vector2.One, Middle, new Vector2(0f, -16f), Vector2.Zero);
