@@ -30,6 +30,8 @@ internal sealed class StartupServices : IDisposable
 
     public static StartupServices Prepare(Runtime runtime, LaunchOptions options)
     {
+        // The sounds are synthesised while the rest of the start-up runs; the first scene's assets then find them made.
+        GameSounds.MakeAllInBackground();
         var log = runtime.Log;
         Action<string> report = log.Warning;
         var settings = options.Offline ? new ServiceSettings() : ServiceSettings.Load(runtime.Resources, report);

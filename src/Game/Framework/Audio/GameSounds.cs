@@ -23,25 +23,31 @@ public static class GameSounds
         ["Music"] = Music,
     };
 
-    private static readonly Dictionary<string, AudioClip> made = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly Lock gate = new();
+    // Each sound is made once, by whoever asks first; a thread that asks while another makes it waits for that one.
+    private static readonly Dictionary<string, Lazy<AudioClip>> made = Made();
 
     /// <summary>The names assets may use.</summary>
     public static IEnumerable<string> Names => recipes.Keys;
 
     /// <summary>The sound of that name, or null when there is none.</summary>
-    public static AudioClip? Get(string name)
+    public static AudioClip? Get(string name) => made.TryGetValue(name, out var clip) ? clip.Value : null;
+
+    /// <summary>
+    /// Starts making every sound on worker threads, side by side, so the assets read at start-up find them made
+    /// instead of synthesising them one after another on the main thread (the music alone takes tens of milliseconds).
+    /// </summary>
+    public static void MakeAllInBackground()
     {
-        lock (gate)
-        {
-            if (made.TryGetValue(name, out var clip)) return clip;
-            if (!recipes.TryGetValue(name, out var recipe)) return null;
-            foreach (var key in recipes.Keys)
-                if (string.Equals(key, name, StringComparison.OrdinalIgnoreCase)) name = key;
-            clip = SoundSynth.ToClip(name, recipe());
-            made[name] = clip;
-            return clip;
-        }
+        foreach (var clip in made.Values)
+            if (!clip.IsValueCreated) ThreadPool.QueueUserWorkItem(static c => _ = c.Value, clip, preferLocal: false);
+    }
+
+    private static Dictionary<string, Lazy<AudioClip>> Made()
+    {
+        var lazies = new Dictionary<string, Lazy<AudioClip>>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, recipe) in recipes)
+            lazies[name] = new Lazy<AudioClip>(() => SoundSynth.ToClip(name, recipe()), LazyThreadSafetyMode.ExecutionAndPublication);
+        return lazies;
     }
 
     // C major, equal temperament.
