@@ -24,6 +24,27 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
+    public void Sounds_made_in_the_background_and_asked_for_from_many_threads_at_once_are_one_clip_each()
+    {
+        GameSounds.MakeAllInBackground();
+        var names = GameSounds.Names.ToArray();
+        var seen = new AudioClip?[8, names.Length];
+        Parallel.For(0, 8, t =>
+        {
+            for (var n = 0; n < names.Length; n++) seen[t, n] = GameSounds.Get(names[(n + t) % names.Length]);
+        });
+
+        for (var t = 0; t < 8; t++)
+            for (var n = 0; n < names.Length; n++)
+            {
+                var clip = seen[t, n];
+                Assert.NotNull(clip);
+                Assert.Same(GameSounds.Get(names[(n + t) % names.Length]), clip);
+                Assert.True(clip!.HasSamples && clip.Length > 0f);
+            }
+    }
+
+    [Fact]
     public void The_shipped_audio_manager_has_a_clip_for_every_sound_kind_and_only_the_music_loops()
     {
         var fx = new FrameworkHost();
