@@ -50,8 +50,9 @@ public sealed class MoneyParticle : Singleton<MoneyParticle>
     /// <paramref name="shownAmount"/> back with <see cref="PendingCurrency.Add"/>; each landing coin releases its
     /// share (the last one the rest), so the label reaches the stored balance as the last coin lands.
     /// </summary>
-    public void StartCreditedFly(CurrencyType currencyType, int shownAmount, Vector3 currencyStartPos, float scaleFactor, bool convertToUI, int particleCount, Action? onComplete, int dir) =>
-        StartRoutine(Fly(new FlyRecord(currencyType, shownAmount, null, onComplete, credited: true), currencyStartPos, scaleFactor, convertToUI, particleCount, dir));
+    /// <param name="detour">Points the coins pass through on their way up instead of the bend, to fly round something they must not cross; none for the usual bend.</param>
+    public void StartCreditedFly(CurrencyType currencyType, int shownAmount, Vector3 currencyStartPos, float scaleFactor, bool convertToUI, int particleCount, Action? onComplete, int dir, Vector3[]? detour = null) =>
+        StartRoutine(Fly(new FlyRecord(currencyType, shownAmount, null, onComplete, credited: true), currencyStartPos, scaleFactor, convertToUI, particleCount, dir, detour));
 
     /// <summary>The fly itself; <paramref name="onFirstMoneyReached"/> runs when the first coin lands, right after the credit.</summary>
     public IEnumerator CurrencyFlyIE(CurrencyType currencyType, int addCurrency, Vector3 currencyStartPos, float scaleFactor, bool convertToUI, int particleCount, Action? onComplete, Action? onFirstMoneyReached, int dir) =>
@@ -62,17 +63,20 @@ public sealed class MoneyParticle : Singleton<MoneyParticle>
         particleCount == -1 ? Math.Clamp(amount, 1, MaxAutoCoins) : Math.Max(particleCount, 0);
 
     /// <summary>
-    /// The four points a coin flies through from <paramref name="start"/> to <paramref name="target"/>: a dip
-    /// and a sideways bend of <see cref="PathBend"/> units, to the right for <paramref name="dir"/> ≥ 0, else to the left.
+    /// The points a coin flies through from <paramref name="start"/> to <paramref name="target"/>: a dip
+    /// and a sideways bend of <see cref="PathBend"/> units, to the right for <paramref name="dir"/> ≥ 0, else to the left;
+    /// with a <paramref name="detour"/>, the dip and then the detour's points in place of the bend.
     /// </summary>
-    public static Vector3[] FlyPath(Vector3 start, Vector3 target, int dir)
+    public static Vector3[] FlyPath(Vector3 start, Vector3 target, int dir, Vector3[]? detour = null)
     {
         var h = (dir >= 0 ? PathBend : -PathBend) * PathUnit;
         var dip = PathBend * PathUnit;
+        var dipped = new Vector3(start.X + h, start.Y - dip, start.Z);
+        if (detour is { Length: > 0 }) return [start, dipped, .. detour, target];
         return
         [
             start,
-            new Vector3(start.X + h, start.Y - dip, start.Z),
+            dipped,
             new Vector3((start.X + target.X) / 2f + h, (start.Y + target.Y) / 2f, (start.Z + target.Z) / 2f),
             target,
         ];
@@ -105,7 +109,7 @@ public sealed class MoneyParticle : Singleton<MoneyParticle>
 
     private Canvas? Canvas => (Transform as RectTransform)?.Canvas;
 
-    private IEnumerator Fly(FlyRecord record, Vector3 currencyStartPos, float scaleFactor, bool convertToUI, int particleCount, int dir)
+    private IEnumerator Fly(FlyRecord record, Vector3 currencyStartPos, float scaleFactor, bool convertToUI, int particleCount, int dir, Vector3[]? detour = null)
     {
         if (record.Amount == 0) yield return null;
 
@@ -152,7 +156,7 @@ public sealed class MoneyParticle : Singleton<MoneyParticle>
             t.Scale(endScale, GrowDuration).SetUpdate(true);
             t.LocalRotate(Quaternion.Identity, GrowDuration).SetUpdate(true);
             // The tween starts where the coin is; giving it the start again would hook the curve backwards.
-            var move = t.LocalPath(FlyPath(start, target, dir)[1..], FlyDuration, PathType.CatmullRom, resolution: 10)
+            var move = t.LocalPath(FlyPath(start, target, dir, detour)[1..], FlyDuration, PathType.CatmullRom, resolution: 10)
                 .SetEase(Ease.InOutSine)
                 .SetUpdate(true)
                 .OnComplete(() => Arrive(record, index, coin));

@@ -1,6 +1,7 @@
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Bot;
 using LandmarkCrew.Game.Ui.Revive;
+using LandmarkCrew.Game.Ui.Statistics;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Ui.EndScreens;
@@ -21,6 +22,9 @@ public sealed class GameEndPanel : UIPanelBase
     private DelayedCall pendingShow;
     private PanelType? chosen;
     private bool hooked;
+
+    // Opened alone to be looked at: the win screen shows without the statistics over it.
+    private bool alone;
 
     /// <summary>Sends an analytics event by name ("rw_claim_gift", "revive_currency_btn", "rw_revive_btn"); filled by the analytics side.</summary>
     public static Action<string>? SendAnalyticsEvent { get; set; }
@@ -96,10 +100,12 @@ public sealed class GameEndPanel : UIPanelBase
 
     /// <summary>
     /// Ends the level the way that shows one end screen, to look at it alone (the app's <c>--panel</c>): a win, a loss
-    /// while a locked slot is left (the revive offer), or that offer declined (the fail screen).
+    /// while a locked slot is left (the revive offer), or that offer declined (the fail screen). A win's statistics,
+    /// which come up over the win screen, are closed as a player would, so the win screen itself is in view.
     /// </summary>
     public static void OpenAlone(PanelType type)
     {
+        if (Runtime.Current.Scenes.FindObjectOfType<GameEndPanel>() is { } shown) shown.alone = true;
         ActionManager.GameEnd?.Invoke(type == PanelType.GameWinPanel);
         if (type != PanelType.GameFailPanel || Runtime.Current.Scenes.FindObjectOfType<GameEndPanel>() is not { } panel) return;
         Runtime.Current.DelayedCalls.Call(RemoteManager.Instance.GameEndReviveWaitTime + 0.5f, panel.ReviveCloseButton, realTime: true);
@@ -197,6 +203,7 @@ public sealed class GameEndPanel : UIPanelBase
     {
         var manager = GameManager.Instance;
         manager.GameWin?.Invoke();
+        if (alone && Runtime.Current.Scenes.FindObjectOfType<StatisticPanel>() is { IsShowing: true } statistics) statistics.Close();
         ShowPanel();
     }
 

@@ -19,6 +19,9 @@ public sealed class GameWinScreen : Behaviour
 {
     public const float CoinScale = 24f;
 
+    /// <summary>Canvas units between a flying coin's centre and the title's ribbon: a coin's half width and some air.</summary>
+    public const float TitleClearance = 90f;
+
     public LevelManager? levelManager;
     public Button? nextButton;
     public Button? claimRWButton;
@@ -154,7 +157,21 @@ public sealed class GameWinScreen : Behaviour
         }
         var start = MoneyParticle.CanvasPointOf(from ?? Transform);
         var coins = Runtime.Current.Random.Next(3, 7);
-        moneyParticle.StartCreditedFly(CurrencyType.Money, amount, start, CoinScale, false, coins, onFlyComplete, 1);
+        moneyParticle.StartCreditedFly(CurrencyType.Money, amount, start, CoinScale, false, coins, onFlyComplete, 1, PastTheTitle(start));
+    }
+
+    /// <summary>
+    /// Two points up beside the title's ribbon, on the side of the coin balance, for coins starting under it: the
+    /// coins fly round the title instead of across it. None when there is no ribbon to pass or no balance to aim at.
+    /// </summary>
+    public Vector3[]? PastTheTitle(Vector3 start)
+    {
+        if (winDescriptionTMP?.Transform.Parent is not RectTransform ribbon || ActionManager.GetCurrencyPlaceTR?.Invoke(CurrencyType.Money) is not { } place) return null;
+        var band = ribbon.GetWorldRect();
+        if (start.Y >= band.Y) return null;
+        var target = MoneyParticle.CanvasPointOf(place);
+        var x = target.X >= band.Center.X ? band.XMax + TitleClearance : band.X - TitleClearance;
+        return [new Vector3(x, band.Y - TitleClearance, 0f), new Vector3(x, band.YMax + TitleClearance, 0f)];
     }
 
     private void OnFlyComplete()
