@@ -16,6 +16,9 @@ internal sealed class EdgeSmoothingPass : IDisposable
 {
     // Fast approximate anti-aliasing in its short form: the direction of the edge from the four diagonal
     // neighbours, two or four taps along it, and the wider blend kept only when it stays within the local range.
+    // The centre and its neighbours lie on whole texels, so they are fetched unfiltered: a software rasteriser
+    // spends a good share of the pass filtering, and a filtered read at a texel's centre is that texel anyway. Reads
+    // past the picture's edge wrap round, as the filtered reads of the texture do.
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -30,14 +33,23 @@ internal sealed class EdgeSmoothingPass : IDisposable
 
         float Luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
+        // The picture is copied one texel to one pixel, so the pixel's window position is its texel.
+        float LumaAt(ivec2 p, ivec2 size)
+        {
+            p += size * (ivec2(lessThan(p, ivec2(0))) - ivec2(greaterThanEqual(p, size)));
+            return Luma(texelFetch(texture0, p, 0).rgb);
+        }
+
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec4 centre = texture(texture0, uv);
-            float nw = Luma(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb);
-            float ne = Luma(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb);
-            float sw = Luma(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb);
-            float se = Luma(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb);
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            vec4 centre = texelFetch(texture0, p, 0);
+            float nw = LumaAt(p + ivec2(-1, -1), size);
+            float ne = LumaAt(p + ivec2(1, -1), size);
+            float sw = LumaAt(p + ivec2(-1, 1), size);
+            float se = LumaAt(p + ivec2(1, 1), size);
             float m = Luma(centre.rgb);
             float lo = min(m, min(min(nw, ne), min(sw, se)));
             float hi = max(m, max(max(nw, ne), max(sw, se)));
