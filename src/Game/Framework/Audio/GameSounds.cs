@@ -33,13 +33,22 @@ public static class GameSounds
     public static AudioClip? Get(string name) => made.TryGetValue(name, out var clip) ? clip.Value : null;
 
     /// <summary>
-    /// Starts making every sound on worker threads, side by side, so the assets read at start-up find them made
-    /// instead of synthesising them one after another on the main thread (the music alone takes tens of milliseconds).
+    /// Starts making every sound on a background thread, the music first, so the assets read at start-up find them
+    /// made instead of synthesising them one after another on the main thread (the music alone takes tens of
+    /// milliseconds). One thread, below the main thread's priority, so the first frames do not wait for it.
     /// </summary>
     public static void MakeAllInBackground()
     {
-        foreach (var clip in made.Values)
-            if (!clip.IsValueCreated) ThreadPool.QueueUserWorkItem(static c => _ = c.Value, clip, preferLocal: false);
+        var thread = new Thread(static () =>
+        {
+            foreach (var clip in made.Values.Reverse()) _ = clip.Value;
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "Sound synthesis",
+        };
+        thread.Start();
     }
 
     private static Dictionary<string, Lazy<AudioClip>> Made()
