@@ -191,6 +191,12 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>One simulation step: age and move, emit what the cycle asks for, then run the stop action if the system just ended.</summary>
     internal void Advance(float dt)
     {
+        if (!IsPlaying)
+        {
+            // Nothing alive and nothing to emit: most pooled effects, most frames. Only the stop action may be due.
+            RunStopActionIfEnded();
+            return;
+        }
         var world = SimulationSpace == SimulationSpace.World;
         var toWorld = Transform.LocalToWorld;
         var gravity = new Vector3(0f, -Gravity * GravityModifier, 0f);
@@ -223,11 +229,14 @@ public sealed class ParticleSystem : Behaviour
             for (var i = 0; i < count; i++) Refresh(ref particles[i], toWorld, world);
         }
 
-        if (stopActionArmed && !IsPlaying)
-        {
-            stopActionArmed = false;
-            RunStopAction();
-        }
+        RunStopActionIfEnded();
+    }
+
+    private void RunStopActionIfEnded()
+    {
+        if (!stopActionArmed || IsPlaying) return;
+        stopActionArmed = false;
+        RunStopAction();
     }
 
     private void RunCycle(float dt)
