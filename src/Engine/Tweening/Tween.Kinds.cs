@@ -463,19 +463,25 @@ public partial class Tween
     {
         var shift = inc == 0 ? Vector3.Zero : (pathPoints[pathCount - 1] - pathPoints[0]) * inc;
         var p = PathPoint(e);
-        if (kind == TweenKind.Path) transform!.Position = p + shift;
+        var world = kind == TweenKind.Path;
+        if (lookAhead > 0f)
+        {
+            // Face where the object is heading; past an end, along the path's last stretch.
+            var ahead = backwards ? e - lookAhead : e + lookAhead;
+            var direction = ahead > 1f ? PathPoint(1f) - PathPoint(1f - lookAhead)
+                : ahead < 0f ? PathPoint(0f) - PathPoint(lookAhead)
+                : PathPoint(ahead) - p;
+            if (direction.LengthSquared() >= 1e-10f)
+            {
+                // Placed and turned in one change of the transform (each change marks the object's whole hierarchy).
+                var rotation = MathX.LookRotation(direction, Vector3.UnitY);
+                if (world) transform!.SetPositionAndRotation(p + shift, rotation);
+                else transform!.SetLocalPositionAndRotation(p + shift, rotation);
+                return;
+            }
+        }
+        if (world) transform!.Position = p + shift;
         else transform!.LocalPosition = p + shift;
-        if (lookAhead <= 0f) return;
-
-        // Face where the object is heading; past an end, along the path's last stretch.
-        var ahead = backwards ? e - lookAhead : e + lookAhead;
-        var direction = ahead > 1f ? PathPoint(1f) - PathPoint(1f - lookAhead)
-            : ahead < 0f ? PathPoint(0f) - PathPoint(lookAhead)
-            : PathPoint(ahead) - p;
-        if (direction.LengthSquared() < 1e-10f) return;
-        var rotation = MathX.LookRotation(direction, Vector3.UnitY);
-        if (kind == TweenKind.Path) transform.Rotation = rotation;
-        else transform.LocalRotation = rotation;
     }
 
     /// <summary>The point at <paramref name="e"/> of the path's length, so speed along it is even.</summary>
