@@ -33,6 +33,9 @@ public sealed class BuildingAreaCamera : Singleton<BuildingAreaCamera>
     /// <summary>Share of the picture's height at its foot that the caption covers; the framed extent stands above it.</summary>
     public float CaptionShare { get; set; }
 
+    /// <summary>Share of the picture's height at its top that the screen's pills cover; the framed extent stands under it.</summary>
+    public float CoveredTopShare { get; set; }
+
     protected override void Awake()
     {
         buildingCamera = GetComponent<Camera>();
@@ -104,10 +107,11 @@ public sealed class BuildingAreaCamera : Singleton<BuildingAreaCamera>
         }
 
         var aspect = cameraRenderTexture is { } t && t.Height > 0 ? (float)t.Width / t.Height : 2f;
-        var free = MathF.Max(0.3f, 1f - CaptionShare - TopShare);
+        var topShare = TopShare + CoveredTopShare;
+        var free = MathF.Max(0.3f, 1f - CaptionShare - topShare);
         // The picture shows 2 × size high and 2 × size × aspect wide; the extent fills the part free of the caption.
         var size = MathF.Max((top - bottom) * 0.5f / free, (rightmost - left) * 0.5f / (aspect * (1f - 2f * SideShare))) * Margin;
-        Transform.Position += right * ((left + rightmost) * 0.5f) + up * ((bottom + top) * 0.5f - (CaptionShare - TopShare) * size);
+        Transform.Position += right * ((left + rightmost) * 0.5f) + up * ((bottom + top) * 0.5f - (CaptionShare - topShare) * size);
         if (buildingCamera is not null) buildingCamera.OrthographicSize = MathF.Max(0.5f, size);
     }
 

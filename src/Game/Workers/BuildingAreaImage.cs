@@ -37,6 +37,9 @@ public sealed class BuildingAreaImage : Behaviour
     private bool started;
     private float grownHeight;
 
+    // Canvas units at the picture's top that the screen's own pills cover.
+    private float hudCover;
+
     public Vector2 CameraRectSize
     {
         get
@@ -59,6 +62,7 @@ public sealed class BuildingAreaImage : Behaviour
     {
         Rect frameRect;
         Vector2 size;
+        hudCover = 0f;
         if (layout == ScreenLayout.Landscape)
         {
             var frameHeight = MathF.Max(200f, canvas.Y - SideTop - SideMargin);
@@ -79,8 +83,10 @@ public sealed class BuildingAreaImage : Behaviour
             var height = design.Y * width / design.X + MathF.Max(0f, canvas.Y - 1920f) * 0.35f;
             size = new Vector2(width, height);
             var frameSize = size + new Vector2(FrameBorder * 2f);
-            frameRect = new Rect((canvas.X - frameSize.X) * 0.5f, canvas.Y - BuildingAreaPicture.TopMargin - frameSize.Y, frameSize.X, frameSize.Y);
-            Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -BuildingAreaPicture.TopMargin));
+            frameRect = new Rect((canvas.X - frameSize.X) * 0.5f, canvas.Y - BuildingAreaPicture.PortraitTop - frameSize.Y, frameSize.X, frameSize.Y);
+            Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -BuildingAreaPicture.PortraitTop));
+            // The play-time pill hangs over the picture's top; the landmark is framed under it.
+            hudCover = BuildingAreaPicture.HudReach - BuildingAreaPicture.PortraitTop - FrameBorder;
             grownHeight = MathF.Min(height * GrowFactor, canvas.Y * 0.5f);
         }
 
@@ -132,7 +138,11 @@ public sealed class BuildingAreaImage : Behaviour
     private void SetSize(Vector2 size)
     {
         ((RectTransform)Transform).SizeDelta = size;
-        if ((buildingCamera ?? BuildingAreaCamera.Instance) is { } camera && size.Y > 0f) camera.CaptionShare = BuildingAreaPicture.CaptionReach / size.Y;
+        if ((buildingCamera ?? BuildingAreaCamera.Instance) is { } camera && size.Y > 0f)
+        {
+            camera.CaptionShare = BuildingAreaPicture.CaptionReach / size.Y;
+            camera.CoveredTopShare = hudCover / size.Y;
+        }
         if (frame is not null) frame.SizeDelta = size + new Vector2(FrameBorder * 2f);
     }
 

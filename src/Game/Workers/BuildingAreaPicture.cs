@@ -15,8 +15,14 @@ public static class BuildingAreaPicture
     public const string PictureName = "BuildingAreaImage";
     public const string CaptionName = "LandmarkProgress";
 
-    /// <summary>Canvas units between the top of the screen and the frame.</summary>
+    /// <summary>Canvas units between the screen's sides and the frame across a portrait screen.</summary>
     public const float TopMargin = 24f;
+
+    /// <summary>Canvas units from the top of a portrait screen to the frame: under the balances and the level badge.</summary>
+    public const float PortraitTop = 150f;
+
+    /// <summary>How far down from the top of the screen the play-time pill under the level badge reaches.</summary>
+    public const float HudReach = 226f;
 
     /// <summary>Canvas units from the picture's foot to just above its caption.</summary>
     public const float CaptionReach = CaptionFoot + CaptionHeight + 8f;

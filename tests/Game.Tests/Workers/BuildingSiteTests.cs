@@ -54,9 +54,10 @@ public sealed class BuildingSiteTests : IDisposable
         }
 
         Assert.True(lo.X >= 0f && hi.X <= 1f && hi.Y <= 1f, $"the landmark leaves the picture: {lo} to {hi}");
+        Assert.True(hi.Y <= 1f - camera.CoveredTopShare + 0.01f, $"the landmark's top {hi.Y:0.00} is under the pills over the picture (from {1f - camera.CoveredTopShare:0.00})");
         Assert.True(lo.Y >= camera.CaptionShare - 0.01f, $"the landmark's foot {lo.Y:0.00} is under the caption (up to {camera.CaptionShare:0.00})");
-        // Of the part above the caption, the landmark fills the width or the height (its crew stands in front of it).
-        var filled = MathF.Max(hi.X - lo.X, (hi.Y - lo.Y) / (1f - camera.CaptionShare));
+        // Of the part between the caption and the pills, the landmark fills the width or the height (its crew stands in front of it).
+        var filled = MathF.Max(hi.X - lo.X, (hi.Y - lo.Y) / (1f - camera.CaptionShare - camera.CoveredTopShare));
         Assert.True(filled >= 0.75f, $"the landmark fills only {filled:P0} of the picture at {width}×{height}");
     }
 
