@@ -31,8 +31,9 @@ public static class PoolManager
     // Pool keys by type, made once: formatting the type at every take and return would allocate a string each time.
     private static readonly Dictionary<PoolType, string> keys = Enum.GetValues<PoolType>().ToDictionary(t => t, t => t.ToString());
 
-    // Each object's hand-out name, made at its first take.
-    private static readonly ConditionalWeakTable<SceneObject, string> handOutNames = [];
+    // Each object's hand-out name, made at its first take; dropped with the scene's pools. A weak table keyed by the
+    // copies kept hundreds of its outgrown buffers alive as every level made new copies: 4,500 levels grew 45 MB.
+    private static readonly Dictionary<SceneObject, string> handOutNames = [];
 
     /// <summary>The working copy of the asset (sizes grow with play); null before <see cref="Init"/>.</summary>
     public static PoolContainer? Container => poolContainer;
@@ -49,6 +50,7 @@ public static class PoolManager
         poolsByKey.Clear();
         idle.Clear();
         poolParents.Clear();
+        handOutNames.Clear();
 
         var root = new SceneObject(RootName);
         poolManagerParent = root.Transform;
@@ -211,7 +213,7 @@ public static class PoolManager
         if (handOutNames.TryGetValue(obj, out var name) && name.StartsWith(key, StringComparison.Ordinal) && name.AsSpan(key.Length).StartsWith(" :", StringComparison.Ordinal))
             return name;
         name = key + " :" + RuntimeHelpers.GetHashCode(obj);
-        handOutNames.AddOrUpdate(obj, name);
+        handOutNames[obj] = name;
         return name;
     }
 
