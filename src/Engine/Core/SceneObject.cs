@@ -130,8 +130,19 @@ public sealed class SceneObject
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
+        CollectComponents(results, includeInactive);
+    }
+
+    // Under an object active in the hierarchy a child is active when it is active itself and not destroyed, so the
+    // walk down never walks back up the parents for each object (scene-wide searches visit every object).
+    private void CollectComponents<T>(List<T> results, bool includeInactive) where T : class
+    {
         GetComponents(results);
-        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.GetComponentsInChildren(results, includeInactive);
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).SceneObject;
+            if (includeInactive || (child.activeSelf && !child.IsDestroyed)) child.CollectComponents(results, includeInactive);
+        }
     }
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
