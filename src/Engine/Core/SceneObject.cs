@@ -116,11 +116,19 @@ public sealed class SceneObject
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
+        return FindComponent<T>(includeInactive);
+    }
+
+    // The first match depth first, walking down as CollectComponents does.
+    private T? FindComponent<T>(bool includeInactive) where T : class
+    {
         var own = GetComponent<T>();
         if (own is not null) return own;
         for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
+            var child = Transform.GetChild(i).SceneObject;
+            if (!includeInactive && !(child.activeSelf && !child.IsDestroyed)) continue;
+            var found = child.FindComponent<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;

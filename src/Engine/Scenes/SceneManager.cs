@@ -90,10 +90,13 @@ public sealed class SceneManager
         return list;
     }
 
+    /// <summary>The first match in the order <see cref="FindObjectsOfType{T}"/> lists them, found without listing the rest.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        var all = FindObjectsOfType<T>(includeInactive);
-        return all.Count > 0 ? all[0] : null;
+        foreach (var scene in (ReadOnlySpan<Scene>)[PersistentScene, ActiveScene])
+            foreach (var root in scene.Roots)
+                if (root.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        return null;
     }
 
     /// <summary>The first live object with this name, searched depth first from the roots.</summary>
