@@ -138,7 +138,7 @@ def describe(values):
         return ""
     digits = 0 if max(abs(v) for v in values) >= 100 else (1 if max(abs(v) for v in values) >= 10 else 2)
     fmt = lambda v: f"{v:,.{digits}f}"
-    if len(values) == 1:
+    if min(values) == max(values):
         return fmt(values[0])
     return f"{fmt(min(values))} to {fmt(max(values))} ({fmt(statistics.median(values))})"
 

@@ -93,7 +93,7 @@ public sealed unsafe class GpuMesh : IDisposable
         if (disposed)
             return;
         disposed = true;
-        // Frees the GPU buffers and the CPU copies allocated with MemAlloc below.
+        // Frees the GPU buffers and the index copy allocated with MemAlloc below.
         foreach (var part in parts)
             Rl.UnloadMesh(part);
     }
@@ -166,6 +166,13 @@ public sealed unsafe class GpuMesh : IDisposable
 
         part.Indices.CopyTo(new Span<ushort>(mesh.Indices, part.Indices.Length));
         Rl.UploadMesh(ref mesh, false);
+        // The vertex buffers hold the vertices now; drawing reads only the index pointer again (to draw indexed).
+        Rl.MemFree(mesh.Vertices);
+        Rl.MemFree(mesh.Normals);
+        Rl.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
         return mesh;
     }
 
