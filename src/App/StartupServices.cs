@@ -58,10 +58,11 @@ internal sealed class StartupServices : IDisposable
         var testersStart = options.Level is not null || options.Panel is not null;
         ConsentQuestion.AskOnFirstStart = !options.Headless && options.Autoplay is null && !testersStart;
         StartupScene.Register(runtime, new StartupSettings { ShowLogo = !testersStart });
-        // A bot plays level after level, each bringing code not run before: the runtime moves hot methods to their
-        // optimised code only once no new method has come up for a while, so the bot's run compiles everything up
-        // front (about 12 % less wall time over 30 levels, the first frame about 50 ms later).
-        if (options.Autoplay is not null || (!testersStart && !options.Headless)) JitWarmup.Start(typeof(StartupScene).Assembly, typeof(Runtime).Assembly);
+        // A headless bot plays level after level, each bringing code not run before: the runtime moves hot methods to
+        // their optimised code only once no new method has come up for a while, so the bot's run compiles everything
+        // up front (about a tenth less wall time over 30 levels, a few MB more compiled code).
+        var botRun = options.Headless && options.Autoplay is not null;
+        if (botRun || (!testersStart && !options.Headless)) JitWarmup.Start(typeof(StartupScene).Assembly, typeof(Runtime).Assembly);
         return new StartupServices(remoteValues, analytics);
     }
 
