@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board;
+using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 
 namespace LandmarkCrew.Game.Ui.Toast;
@@ -34,6 +35,12 @@ public sealed class ToastMessage : Behaviour
     private const float PillPadding = 64f;
     private const float MinPillWidth = 360f;
     private const float MaxPillWidth = 1000f;
+
+    /// <summary>Half a dock slot's width and a little, in world units: how far the dock reaches past its slots' centres.</summary>
+    private const float SlotReach = 0.7f;
+
+    /// <summary>Half a worker's width and some air, in world units.</summary>
+    private const float WorkerReach = 0.45f;
 
     private static readonly Color PillColor = Color.FromHex("#24335A").WithAlpha(0.94f);
     private static readonly WaitForSecondsRealtime holdBeforeFade = new(HideDelaySeconds - FadeSeconds);
@@ -100,28 +107,69 @@ public sealed class ToastMessage : Behaviour
     protected override void OnDestroy() => ActionManager.ShowToastMessage -= Message;
 
     /// <summary>
-    /// Where a toast starts so that it ends its slide just under the dock, where the player is looking; none without a
-    /// dock on screen (the toast then keeps its place in the middle of the screen).
+    /// Where a toast comes to rest next to the dock, where the player is looking (canvas units from the canvas's
+    /// middle, y up): just under the slots' front edge, beside the fronts of the worker lines rather than over them,
+    /// on the side with more room, and narrowed to that room when it must. None without a dock on screen (the toast
+    /// then keeps its place in the middle of the screen).
     /// </summary>
-    private static Vector2? UnderTheDock(RectTransform rect)
+    private static Vector2? NextToTheDock(RectTransform rect, ref float width)
     {
         if (rect.Canvas is not { } canvas || Camera.Main is not { } camera) return null;
-        if (Runtime.Current.Scenes.FindObjectOfType<DockController>() is not { existSlots.Count: > 0 } dock) return null;
-        var lowest = float.MinValue;
-        var middle = 0f;
-        foreach (var slot in dock.existSlots)
+        if (Runtime.Current.Scenes.FindObjectOfType<DockController>() is not { } dock) return null;
+        // Every slot, the filled ones too: the dock's whole width.
+        var slots = dock.SceneObject.GetComponentsInChildren<DockSlot>();
+        if (slots.Count == 0) return null;
+        var half = canvas.Size * 0.5f;
+        float lowest = float.MinValue, dockLeft = float.MaxValue, dockRight = float.MinValue;
+        foreach (var slot in slots)
         {
             var pixel = camera.WorldToScreenPoint(slot.Transform.Position, out var depth);
             if (depth <= 0f) return null;
             lowest = MathF.Max(lowest, pixel.Y);
-            middle += pixel.X / dock.existSlots.Count;
+            foreach (var side in (ReadOnlySpan<float>)[-SlotReach, SlotReach])
+            {
+                var x = canvas.ScreenToCanvas(camera.WorldToScreenPoint(slot.Transform.Position + new Vector3(side, 0f, 0f), out _)).X - half.X;
+                dockLeft = MathF.Min(dockLeft, x);
+                dockRight = MathF.Max(dockRight, x);
+            }
         }
 
-        // Canvas units from the canvas's middle (the toast's anchor), y up; a little below the slots' front edge.
-        var at = canvas.ScreenToCanvas(new Vector2(middle, lowest)) - canvas.Size * 0.5f;
-        var end = at.Y - 70f - PillHeight * 0.5f;
-        var bottom = -canvas.Size.Y * 0.5f + PillHeight;
-        return new Vector2(0f, MathF.Max(end, bottom) - SlideDistance);
+        var y = canvas.ScreenToCanvas(new Vector2(0f, lowest)).Y - half.Y - 70f - PillHeight * 0.5f;
+        var rest = new Vector2((dockLeft + dockRight) * 0.5f, MathF.Max(y, -half.Y + PillHeight));
+        if (!FrontsOfTheLines(canvas, camera, half, out var frontsLeft, out var frontsRight)) return rest;
+
+        // The room beside the fronts, under the dock and past its ends to the window's edges.
+        var leftEdge = -half.X + CardGap;
+        var rightEdge = half.X - CardGap;
+        var leftRoom = frontsLeft - CardGap - leftEdge;
+        var rightRoom = rightEdge - (frontsRight + CardGap);
+        var room = MathF.Max(leftRoom, rightRoom);
+        if (room < MinPillWidth * 0.75f) return rest;
+        width = MathF.Min(width, room);
+        rest.X = leftRoom >= rightRoom ? frontsLeft - CardGap - width * 0.5f : frontsRight + CardGap + width * 0.5f;
+        return rest;
+    }
+
+    /// <summary>The canvas span (from the middle) of the workers at the front of the lines, who the player matches boxes to.</summary>
+    private static bool FrontsOfTheLines(Canvas canvas, Camera camera, Vector2 half, out float left, out float right)
+    {
+        left = float.MaxValue;
+        right = float.MinValue;
+        foreach (var line in Runtime.Current.Scenes.FindObjectsOfType<WorkerQueue>())
+        {
+            if (line.workerPoints.Count == 0) continue;
+            var front = line.workerPoints[0].Position;
+            foreach (var side in (ReadOnlySpan<float>)[-WorkerReach, WorkerReach])
+            {
+                var pixel = camera.WorldToScreenPoint(front + new Vector3(side, 0f, 0f), out var depth);
+                if (depth <= 0f) continue;
+                var x = canvas.ScreenToCanvas(pixel).X - half.X;
+                left = MathF.Min(left, x);
+                right = MathF.Max(right, x);
+            }
+        }
+
+        return left <= right;
     }
 
     /// <summary>
@@ -166,9 +214,17 @@ public sealed class ToastMessage : Behaviour
         var width = toastMessageText.GetPreferredSize().X + PillPadding * 2f;
         // Never wider than the window, whatever its shape.
         var widest = MathF.Min(MaxPillWidth, (rect.Canvas?.Size.X ?? MaxPillWidth) - 60f);
-        rect.SizeDelta = new Vector2(Math.Clamp(width, MathF.Min(MinPillWidth, widest), widest), PillHeight);
-        var start = UnderTheDock(rect) ?? new Vector2(defaultToastPos.X, defaultToastPos.Y);
-        if (ClearOfOpenCards(rect, start.Y + SlideDistance) is { } rest) start.Y = rest - SlideDistance;
+        width = Math.Clamp(width, MathF.Min(MinPillWidth, widest), widest);
+        var full = width;
+        var rest = NextToTheDock(rect, ref width) ?? new Vector2(defaultToastPos.X, defaultToastPos.Y + SlideDistance);
+        if (ClearOfOpenCards(rect, rest.Y) is { } clear)
+        {
+            rest = new Vector2(0f, clear);
+            width = full;
+        }
+        // A narrowed pill shrinks its text to fit.
+        rect.SizeDelta = new Vector2(width, PillHeight);
+        var start = rest - new Vector2(0f, SlideDistance);
         rect.AnchoredPosition = start;
         toastMessageGO.SetActive(true);
 

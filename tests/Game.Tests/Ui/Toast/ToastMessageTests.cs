@@ -23,7 +23,16 @@ public sealed class ToastMessageTests : IDisposable
 
     private SceneObject Pill => toast.toastMessageGO!;
 
-    private float Rise => Pill.RectTransform.AnchoredPosition.Y - toast.defaultToastPos.Y;
+    // Where the last toast started its slide.
+    private float startY;
+
+    private float Rise => Pill.RectTransform.AnchoredPosition.Y - startY;
+
+    private void Show(string message)
+    {
+        ActionManager.ShowToastMessage!(message);
+        startY = Pill.RectTransform.AnchoredPosition.Y;
+    }
 
     private float Alpha => Pill.GetComponent<CanvasGroup>()!.Alpha;
 
@@ -35,15 +44,17 @@ public sealed class ToastMessageTests : IDisposable
         board.Runtime.Clock.TimeScale = gameSpeed;
         Assert.False(Pill.ActiveSelf);
 
-        ActionManager.ShowToastMessage!("One space left!");
+        Show("One space left!");
         Assert.True(Pill.ActiveSelf);
         board.Host.StepFrames(15);
         Assert.Equal(100f, Rise, 0);
         Assert.Equal(1f, Alpha, 3);
 
-        ActionManager.ShowToastMessage(DockSlot.NoRewardBreakMessage);
+        var firstStart = startY;
+        Show(DockSlot.NoRewardBreakMessage);
         Assert.Equal(DockSlot.NoRewardBreakMessage, toast.toastMessageText!.Content);
-        Assert.Equal(0f, Rise, 3);
+        // Back at the start of the slide, where the first one began.
+        Assert.Equal(firstStart, startY, 3);
 
         board.Host.StepFrames(30);
         Assert.Equal(ToastMessage.SlideDistance, Rise, 3);
