@@ -4,6 +4,7 @@ using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board.Look;
 using LandmarkCrew.Game.Board.Templates;
 using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Ui.Hint;
 using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 
@@ -64,6 +65,7 @@ public sealed class ScreenLayoutController : Singleton<ScreenLayoutController>
         var canvasSize = canvas?.Size ?? new Vector2(screen.Width, screen.Height);
         var frame = picture is { IsAlive: true } && canvas is not null ? picture.Place(Layout, canvasSize) : default;
         BoardArea = FreeArea(Layout, canvasSize, frame);
+        if (canvas is not null) PlaceHint(canvas, frame);
 
         var camera = sceneCamera ?? Camera.Main;
         if (camera is null || ActionManager.CurrentLevelController?.Invoke() is not { IsAlive: true } level || !CollectExtent(level)) return;
@@ -71,6 +73,18 @@ public sealed class ScreenLayoutController : Singleton<ScreenLayoutController>
         // The framed place becomes the level's camera place for this device class, where the camera goes.
         level.CameraPos = BoardFraming.Place(level.CameraRotation, camera.FieldOfView, aspect, CollectionsMarshal.AsSpan(extent), BoardArea);
         camera.Transform.SetPositionAndRotation(level.CameraPos, level.CameraRotation);
+    }
+
+    /// <summary>
+    /// The hint's bulb keeps the bottom-right corner of the board's part of the screen: the window's corner under a
+    /// portrait picture, the corner left of the picture beside a landscape board, never over the picture.
+    /// </summary>
+    private void PlaceHint(Canvas canvas, Rect frame)
+    {
+        if (canvas.Transform.Find(HintBuilder.ButtonName) is not RectTransform hint) return;
+        var inset = HintBuilder.CornerInset;
+        var fromRight = Layout == ScreenLayout.Landscape && frame.Width > 0f ? canvas.Size.X - frame.X + inset - Gap : inset;
+        hint.AnchoredPosition = new Vector2(-fromRight, hint.AnchoredPosition.Y);
     }
 
     /// <summary>The part of the screen the board may fill, in viewport units, beside or under the picture's frame.</summary>

@@ -4,6 +4,7 @@ using LandmarkCrew.Game.Board;
 using LandmarkCrew.Game.Cameras;
 using LandmarkCrew.Game.Levels;
 using LandmarkCrew.Game.Tests.Framework;
+using LandmarkCrew.Game.Ui.Hint;
 using LandmarkCrew.Game.Workers;
 using VelmoraGames;
 
@@ -92,6 +93,12 @@ public sealed class ScreenLayoutTests : IDisposable
         var frameOnScreen = frame.Canvas!.CanvasRectToScreen(frame.GetWorldRect());
         Assert.True(frameOnScreen.X >= -0.5f && frameOnScreen.Y >= -0.5f && frameOnScreen.XMax <= width + 0.5f && frameOnScreen.YMax <= height + 0.5f,
             $"the site picture's frame {frameOnScreen} leaves the {width}×{height} window");
+
+        var hint = (RectTransform)frame.Canvas.Transform.Find(HintBuilder.ButtonName)!;
+        var bulb = hint.Canvas!.CanvasRectToScreen(hint.GetWorldRect());
+        Assert.True(bulb.X >= 0f && bulb.XMax <= width + 0.5f && bulb.YMax <= height + 0.5f, $"the hint's bulb {bulb} leaves the {width}×{height} window");
+        Assert.False(bulb.X < frameOnScreen.XMax && frameOnScreen.X < bulb.XMax && bulb.Y < frameOnScreen.YMax && frameOnScreen.Y < bulb.YMax,
+            $"the hint's bulb {bulb} lies over the site picture {frameOnScreen} at {width}×{height}");
 
         var places = new List<(string What, Vector3 At)>();
         var controller = fx.Runtime.Scenes.FindObjectOfType<LevelController>()!;

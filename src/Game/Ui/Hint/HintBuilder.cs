@@ -13,6 +13,9 @@ public static class HintBuilder
     public const string ButtonName = "HintButton";
     public const string PointerName = "HintPointer";
 
+    /// <summary>Canvas units from the right edge of the board's part of the screen to the bulb's centre.</summary>
+    public const float CornerInset = 130f;
+
     private const float ButtonSize = 170f;
     private static readonly Color Ink = Color.FromHex("#24335A");
     private static readonly Color Edge = Color.FromHex("#E2E8F2");
@@ -28,7 +31,7 @@ public static class HintBuilder
         ArgumentNullException.ThrowIfNull(canvas);
         var pointer = BuildPointer(canvas);
 
-        var holder = InterfaceParts.Placed(ButtonName, canvas, new Vector2(1f, 0f), new Vector2(-130f, 200f), new Vector2(ButtonSize));
+        var holder = InterfaceParts.Placed(ButtonName, canvas, new Vector2(1f, 0f), new Vector2(-CornerInset, 200f), new Vector2(ButtonSize));
         Disc(holder.Transform, "Shadow", ButtonSize, new Vector2(0f, -10f), Ink.WithAlpha(0.25f));
         var face = Disc(holder.Transform, "Face", ButtonSize, Vector2.Zero, Color.White);
         face.RaycastTarget = true;
