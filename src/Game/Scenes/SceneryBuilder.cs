@@ -38,6 +38,13 @@ public static class SceneryBuilder
     {
         ArgumentNullException.ThrowIfNull(board);
         var root = new SceneObject(Name);
+        var props = SceneryPlan.Plan(board, paletteType, building);
+        // A runtime that draws nothing needs only the props' keep-out circles, not a mesh of the dressing.
+        if (!Runtime.Current.Options.Draws)
+        {
+            KeepCrewOutOfProps(props);
+            return root;
+        }
         var extent = Extent(board);
 
         var ground = extent.Grow(Margin, Margin, Margin, FrontMargin);
@@ -59,7 +66,6 @@ public static class SceneryBuilder
         if (DockExtent(board) is { } dock)
             Part(root.Transform, "Dock tray", SlabMesh(dock.Grow(0.2f), 0.1f, 0.32f, palette.Tray), new Vector3(0f, -0.05f, 0f), BoardMaterials.Plain);
 
-        var props = SceneryPlan.Plan(board, paletteType, building);
         BuildProps(root.Transform, props, SceneryThemes.For(paletteType), SceneryThemes.FlagColor(building));
         // Named by everything the scenery is made from, so a restart or a later level of the same kind reuses the bake.
         MeshBaker.BakeStaticParts(root, string.Create(CultureInfo.InvariantCulture, $"{Name} {ground} {PileExtent(board)} {DockExtent(board)} {palette} {paletteType} {building}"), dropHidden: true);
@@ -131,12 +137,14 @@ public static class SceneryBuilder
     private static void BuildProps(Transform root, IReadOnlyList<PropPlacement> plan, SceneryTheme theme, Color flag)
     {
         var props = new SceneObject("Props", root);
+        foreach (var prop in plan) SceneryProps.Build(props.Transform, prop, theme, flag);
+        KeepCrewOutOfProps(plan);
+    }
+
+    private static void KeepCrewOutOfProps(IReadOnlyList<PropPlacement> plan)
+    {
         WorkerSpacing.Instance?.ClearObstacles();
-        foreach (var prop in plan)
-        {
-            SceneryProps.Build(props.Transform, prop, theme, flag);
-            WorkerSpacing.Instance?.AddObstacle(prop.Position, prop.Radius);
-        }
+        foreach (var prop in plan) WorkerSpacing.Instance?.AddObstacle(prop.Position, prop.Radius);
     }
 
     /// <summary>A flat slab with rounded corners in plan, as one mesh centred on its own height: two crossed boxes and a post at each corner.</summary>
