@@ -25,8 +25,8 @@ public sealed class BuildingAreaCamera : Singleton<BuildingAreaCamera>
     /// <summary>A little air round the framed extent.</summary>
     private const float Margin = 1.04f;
 
-    /// <summary>From the front, a little from the right and above.</summary>
-    private static readonly Vector3 View = Vector3.Normalize(new Vector3(0.35f, 0.45f, 1f));
+    /// <summary>Where the camera stands from what it frames (it looks the opposite way): from the front, a little from the right and above.</summary>
+    public static readonly Vector3 View = Vector3.Normalize(new Vector3(0.35f, 0.45f, 1f));
 
     private readonly List<Vector3> framed = [];
 

@@ -1,5 +1,8 @@
+using System.Numerics;
 using LandmarkCrew.Engine;
+using LandmarkCrew.Game.Cameras;
 using LandmarkCrew.Game.Levels;
+using LandmarkCrew.Game.Workers;
 using LandmarkCrew.Game.Tests.Framework;
 using LandmarkCrew.Game.Workers.Landmarks;
 using VelmoraGames;
@@ -82,6 +85,62 @@ public sealed class BuildingLandmarkTests : IDisposable
         foreach (var e in building.buildingElements) e.ChangeVisibility(true, false, null);
         var drawn = building.SceneObject.GetComponentsInChildren<MeshRenderer>().Count(r => r.Enabled);
         Assert.Equal(20 + 1, drawn);
+    }
+
+    [Fact]
+    public void The_ghost_is_one_see_through_mesh_of_the_elements_still_to_build_farthest_first()
+    {
+        var building = new PrefabManager().CreateBuilding(BuildingType.StBasilCathedral, 24, null)!;
+        var ghost = LandmarkGhost.Build(building);
+        var look = Assert.Single(ghost.GetComponentsInChildren<MeshRenderer>());
+        Assert.True(look.Material!.Transparent);
+
+        var forward = -BuildingAreaCamera.View;
+        var farToNear = building.SceneObject.GetComponentsInChildren<BuildingElement>(includeInactive: true)
+            .OrderByDescending(e => Vector3.Dot(e.Transform.Position, forward)).ToList();
+        Assert.True(farToNear.Count > 3);
+        Assert.Equal(farToNear.Sum(Triangles), look.Mesh!.TriangleCount);
+        // Each element's copy, in blending order, lies where the element stands.
+        var toWorld = ghost.Transform.LocalToWorld;
+        var at = 0;
+        foreach (var element in farToNear)
+        {
+            var (min, max) = WorldBounds(element);
+            foreach (var r in Drawn(element))
+                for (var i = 0; i < r.Mesh!.VertexCount; i++, at++)
+                {
+                    var p = Vector3.Transform(look.Mesh.Positions[at], toWorld);
+                    Assert.True(p == Vector3.Clamp(p, min - new Vector3(1e-3f), max + new Vector3(1e-3f)), $"{element.Name}: ghost vertex {at} at {p} lies outside it");
+                }
+        }
+        Assert.Equal(look.Mesh.VertexCount, at);
+
+        // Built elements leave the ghost at the next frame; once all stand, nothing of it is drawn.
+        farToNear[0].ChangeVisibility(true, false, null);
+        farToNear[^1].ChangeVisibility(true, false, null);
+        fx.Host.Step();
+        Assert.Equal(farToNear.Skip(1).SkipLast(1).Sum(Triangles), look.Mesh!.TriangleCount);
+        foreach (var e in farToNear) e.ChangeVisibility(true, false, null);
+        fx.Host.Step();
+        Assert.Null(look.Mesh);
+    }
+
+    private static IEnumerable<MeshRenderer> Drawn(BuildingElement element) =>
+        element.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.Enabled && r.Mesh is not null);
+
+    private static int Triangles(BuildingElement element) => Drawn(element).Sum(r => r.Mesh!.TriangleCount);
+
+    private static (Vector3 Min, Vector3 Max) WorldBounds(BuildingElement element)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var r in Drawn(element))
+            foreach (var v in r.Mesh!.Positions)
+            {
+                var p = Vector3.Transform(v, r.Transform.LocalToWorld);
+                (min, max) = (Vector3.Min(min, p), Vector3.Max(max, p));
+            }
+        return (min, max);
     }
 
     private static int Pieces(BuildingType type)
