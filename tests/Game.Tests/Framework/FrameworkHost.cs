@@ -11,7 +11,8 @@ internal sealed class FrameworkHost
     public static readonly string ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <param name="tutorialDone">A player past the tutorial, unless a test is about it: its guided taps hold the board.</param>
-    public FrameworkHost(bool withContent = true, int width = 540, int height = 960, bool tutorialDone = true)
+    /// <param name="draws">False for a runtime that draws nothing, as headless play runs.</param>
+    public FrameworkHost(bool withContent = true, int width = 540, int height = 960, bool tutorialDone = true, bool draws = true)
     {
         ActionManager.ClearActionManagerData();
         GameManager.DevMode = false;
@@ -20,6 +21,7 @@ internal sealed class FrameworkHost
             {
                 ContentDirectory = withContent ? ContentDirectory : null,
                 Seed = 7,
+                Draws = draws,
                 LogLevel = LogLevel.Info,
                 LogSink = (level, message) => Lines.Add((level, message)),
             },

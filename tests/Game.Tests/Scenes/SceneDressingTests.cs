@@ -84,6 +84,30 @@ public sealed class SceneDressingTests : IDisposable
         Assert.Empty(fx.Errors);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(30)]
+    public void Without_drawing_the_scenery_has_no_meshes_but_keeps_the_crew_out_of_the_same_props(int counter)
+    {
+        IReadOnlyList<(Vector2, float)> Obstacles(bool draws, out int renderers)
+        {
+            var fx = new FrameworkHost(draws: draws);
+            PrefManager.SetLevel(counter);
+            fx.LoadMain();
+            fx.Host.Step();
+            renderers = fx.Runtime.Scenes.Find(SceneryBuilder.Name)!.GetComponentsInChildren<MeshRenderer>().Count;
+            Assert.Empty(fx.Errors);
+            return [.. WorkerSpacing.Instance!.Obstacles];
+        }
+
+        var drawn = Obstacles(draws: true, out var drawnRenderers);
+        var headless = Obstacles(draws: false, out var headlessRenderers);
+        Assert.NotEmpty(drawn);
+        Assert.Equal(drawn, headless);
+        Assert.True(drawnRenderers > 0);
+        Assert.Equal(0, headlessRenderers);
+    }
+
     [Fact]
     public void A_palette_item_takes_its_palettes_material_and_without_one_keeps_its_own()
     {
