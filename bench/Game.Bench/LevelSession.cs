@@ -27,7 +27,8 @@ public sealed class LevelSession
 
     private readonly GameEndDelegate onGameEnd;
 
-    public LevelSession(int levelNumber)
+    /// <param name="draws">False for a runtime that draws nothing, as headless play runs.</param>
+    public LevelSession(int levelNumber, bool draws = true)
     {
         LevelNumber = levelNumber;
         ActionManager.ClearActionManagerData();
@@ -37,6 +38,7 @@ public sealed class LevelSession
         {
             ContentDirectory = ContentDirectory,
             Seed = 7,
+            Draws = draws,
             LogLevel = LogLevel.Warning,
             LogSink = static (level, message) =>
             {

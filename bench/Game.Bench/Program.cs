@@ -22,6 +22,10 @@ if (args.Length > 0 && args[0] == "--check")
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"level {level}, whole level: {outcome} after {whole.PlayedSeconds:F1} game s ({whole.Player.Taps} taps) in {watch.Elapsed.TotalMilliseconds:F1} ms ({cpu:F0} ms CPU), {whole.PlayedSeconds * 1000 / watch.Elapsed.TotalMilliseconds:F0}x real time"));
     Console.WriteLine(RestartTiming.Describe(level, RestartTiming.Measure(whole, 11)));
+    // Headless play builds no meshes: the same level played and restarted by a runtime that draws nothing.
+    var headless = new LevelSession(level, draws: false);
+    headless.PlayToEnd();
+    Console.WriteLine(RestartTiming.Describe(level, RestartTiming.Measure(headless, 11), "headless restart"));
     return steady.LeastBytesPerFrame == 0 ? 0 : 1;
 }
 

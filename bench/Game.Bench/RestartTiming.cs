@@ -27,6 +27,6 @@ public static class RestartTiming
         return times;
     }
 
-    public static string Describe(int level, double[] times) => string.Create(CultureInfo.InvariantCulture,
-        $"level {level}, restart: {times[times.Length / 2]:F1} ms median, {times[0]:F1} to {times[^1]:F1} ms over {times.Length}");
+    public static string Describe(int level, double[] times, string what = "restart") => string.Create(CultureInfo.InvariantCulture,
+        $"level {level}, {what}: {times[times.Length / 2]:F1} ms median, {times[0]:F1} to {times[^1]:F1} ms over {times.Length}");
 }
