@@ -67,6 +67,7 @@ public static class GameLauncher
             runtime.Screen.Width = options.Width;
             runtime.Screen.Height = options.Height;
             using var services = Prepare(runtime, options, recording);
+            SceneLoadCompaction.Attach(runtime);
             if (options.Autoplay is { } mode) AutoplayPlayer.Attach(AutoplayBot.PolicyFor(mode));
             WindowHost.OpenFailed = e =>
             {
