@@ -35,13 +35,13 @@ public sealed class LandmarkGhost : Behaviour
         building.SceneObject.GetComponentsInChildren(component.elements, includeInactive: true);
         var forward = -BuildingAreaCamera.View;
         component.elements.Sort((a, b) => Vector3.Dot(b.Transform.Position, forward).CompareTo(Vector3.Dot(a.Transform.Position, forward)));
-        component.Refresh();
+        // Only a drawn picture shows the ghost: a runtime that draws nothing builds no mesh for it.
+        if (Runtime.Current.Options.Draws) component.Refresh();
         return ghost;
     }
 
     protected override void LateUpdate()
     {
-        // Only a drawn picture shows the ghost; a runtime that draws nothing keeps the first mesh.
         if (!Runtime.Current.Options.Draws || building is not { IsAlive: true }) return;
         if (building.ShownElementCount != shown) Refresh();
     }

@@ -125,6 +125,19 @@ public sealed class BuildingLandmarkTests : IDisposable
         Assert.Null(look.Mesh);
     }
 
+    [Fact]
+    public void Without_drawing_the_ghost_builds_no_mesh_as_elements_go_up()
+    {
+        var headless = new FrameworkHost(withContent: false, draws: false);
+        headless.LoadMain();
+        var building = new PrefabManager().CreateBuilding(BuildingType.StBasilCathedral, 24, null)!;
+        var look = Assert.Single(LandmarkGhost.Build(building).GetComponentsInChildren<MeshRenderer>());
+        Assert.Null(look.Mesh);
+        building.SceneObject.GetComponentsInChildren<BuildingElement>(includeInactive: true)[0].ChangeVisibility(true, false, null);
+        headless.Host.Step();
+        Assert.Null(look.Mesh);
+    }
+
     private static IEnumerable<MeshRenderer> Drawn(BuildingElement element) =>
         element.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.Enabled && r.Mesh is not null);
 
