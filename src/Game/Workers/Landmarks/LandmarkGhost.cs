@@ -1,15 +1,15 @@
 using System.Numerics;
 using LandmarkCrew.Engine;
 using LandmarkCrew.Game.Board.Look;
-using LandmarkCrew.Game.Cameras;
 
 namespace LandmarkCrew.Game.Workers.Landmarks;
 
 /// <summary>
 /// The landmark to come, drawn faintly from the first frame: a see-through copy of every element not built yet, so
-/// the empty disc of a new level already shows what the crew will build. The copies are one mesh, farthest element
-/// first as the building area's camera sees them, so the ghost is one draw that blends as copies drawn one by one
-/// far to near would. When an element appears its copy leaves the mesh: the piece takes its place.
+/// the empty disc of a new level already shows what the crew will build. Each element's copy is one mesh on an
+/// object of its own where the element stands, so the renderer blends the copies far to near; when an element
+/// appears its copy is switched off and the piece takes its place. The copies are made once, so building allocates
+/// nothing.
 /// </summary>
 public sealed class LandmarkGhost : Behaviour
 {
@@ -18,8 +18,9 @@ public sealed class LandmarkGhost : Behaviour
     // Faint, yet solid enough to read the shape against the sky.
     private static readonly Material Faint = new("Landmark ghost", new Color(1f, 1f, 1f, 0.51f)) { Transparent = true };
 
+    private readonly List<(BuildingElement Element, MeshRenderer Copy)> copies = [];
     private readonly List<BuildingElement> elements = [];
-    private MeshRenderer? look;
+    private readonly List<MeshRenderer> sources = [];
     private Building? building;
     private int shown = -1;
 
@@ -30,37 +31,52 @@ public sealed class LandmarkGhost : Behaviour
         var ghost = new SceneObject(ObjectName, building.Transform) { Layer = building.SceneObject.Layer };
         var component = ghost.AddComponent<LandmarkGhost>();
         component.building = building;
-        component.look = ghost.AddComponent<MeshRenderer>();
-        component.look.Material = Faint;
-        building.SceneObject.GetComponentsInChildren(component.elements, includeInactive: true);
-        var forward = -BuildingAreaCamera.View;
-        component.elements.Sort((a, b) => Vector3.Dot(b.Transform.Position, forward).CompareTo(Vector3.Dot(a.Transform.Position, forward)));
-        // Only a drawn picture shows the ghost: a runtime that draws nothing builds no mesh for it.
-        if (Runtime.Current.Options.Draws) component.Refresh();
+        // Only a drawn picture shows the ghost: a runtime that draws nothing builds no copies.
+        if (Runtime.Current.Options.Draws) component.MakeCopies();
         return ghost;
     }
 
     protected override void LateUpdate()
     {
-        if (!Runtime.Current.Options.Draws || building is not { IsAlive: true }) return;
-        if (building.ShownElementCount != shown) Refresh();
+        if (building is not { IsAlive: true }) return;
+        var now = building.ShownElementCount;
+        if (now == shown) return;
+        shown = now;
+        foreach (var (element, copy) in copies)
+            copy.Enabled = element.IsAlive && !element.SceneObject.ActiveSelf;
     }
 
-    private void Refresh()
+    private void MakeCopies()
     {
-        if (look is null || building is null) return;
-        shown = building.ShownElementCount;
-        Matrix4x4.Invert(Transform.LocalToWorld, out var worldToGhost);
-        var merged = new BoardMeshBuilder();
+        elements.Clear();
+        building!.SceneObject.GetComponentsInChildren(elements, includeInactive: true);
         foreach (var element in elements)
         {
-            if (!element.IsAlive || element.SceneObject.ActiveSelf) continue;
+            if (element.SceneObject.ActiveSelf) continue;
+            var holder = new SceneObject(element.Name, Transform) { Layer = SceneObject.Layer };
+            holder.Transform.Position = element.Transform.Position;
+            holder.Transform.Rotation = element.Transform.Rotation;
+            Matrix4x4.Invert(holder.Transform.LocalToWorld, out var worldToCopy);
+            var merged = new BoardMeshBuilder();
             // The element's drawn meshes only: the pieces its bake replaced stay off.
-            foreach (var source in element.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            sources.Clear();
+            element.SceneObject.GetComponentsInChildren(sources, includeInactive: true);
+            foreach (var source in sources)
                 if (source is { Enabled: true, Mesh: { } mesh })
-                    merged.Add(mesh, source.Transform.LocalToWorld * worldToGhost, source.GetColor());
+                    merged.Add(mesh, source.Transform.LocalToWorld * worldToCopy, source.GetColor());
+            if (merged.VertexCount == 0)
+            {
+                SceneObject.Destroy(holder);
+                continue;
+            }
+
+            var copy = holder.AddComponent<MeshRenderer>();
+            copy.Material = Faint;
+            copy.Mesh = merged.Build($"{ObjectName} {element.Name}");
+            copies.Add((element, copy));
         }
 
-        look.Mesh = merged.VertexCount > 0 ? merged.Build($"{ObjectName} {building.SceneObject.Name}") : null;
+        elements.Clear();
+        sources.Clear();
     }
 }

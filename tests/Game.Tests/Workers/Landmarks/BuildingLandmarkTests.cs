@@ -88,41 +88,37 @@ public sealed class BuildingLandmarkTests : IDisposable
     }
 
     [Fact]
-    public void The_ghost_is_one_see_through_mesh_of_the_elements_still_to_build_farthest_first()
+    public void The_ghost_is_a_see_through_copy_of_each_element_still_to_build_switched_off_as_it_appears()
     {
         var building = new PrefabManager().CreateBuilding(BuildingType.StBasilCathedral, 24, null)!;
         var ghost = LandmarkGhost.Build(building);
-        var look = Assert.Single(ghost.GetComponentsInChildren<MeshRenderer>());
-        Assert.True(look.Material!.Transparent);
-
-        var forward = -BuildingAreaCamera.View;
-        var farToNear = building.SceneObject.GetComponentsInChildren<BuildingElement>(includeInactive: true)
-            .OrderByDescending(e => Vector3.Dot(e.Transform.Position, forward)).ToList();
-        Assert.True(farToNear.Count > 3);
-        Assert.Equal(farToNear.Sum(Triangles), look.Mesh!.TriangleCount);
-        // Each element's copy, in blending order, lies where the element stands.
-        var toWorld = ghost.Transform.LocalToWorld;
-        var at = 0;
-        foreach (var element in farToNear)
+        var elements = building.SceneObject.GetComponentsInChildren<BuildingElement>(includeInactive: true);
+        Assert.True(elements.Count > 3);
+        var copies = ghost.GetComponentsInChildren<MeshRenderer>();
+        Assert.Equal(elements.Count, copies.Count);
+        Assert.All(copies, c => Assert.True(c.Material!.Transparent));
+        Assert.Equal(elements.Sum(Triangles), copies.Sum(c => c.Mesh!.TriangleCount));
+        // Each copy lies where its element stands and is placed at it, so the renderer's far-to-near order blends them.
+        foreach (var (element, copy) in elements.Zip(copies))
         {
+            Assert.Equal(Triangles(element), copy.Mesh!.TriangleCount);
+            Assert.True(Vector3.Distance(element.Transform.Position, copy.Transform.Position) < 1e-4f, element.Name);
             var (min, max) = WorldBounds(element);
-            foreach (var r in Drawn(element))
-                for (var i = 0; i < r.Mesh!.VertexCount; i++, at++)
-                {
-                    var p = Vector3.Transform(look.Mesh.Positions[at], toWorld);
-                    Assert.True(p == Vector3.Clamp(p, min - new Vector3(1e-3f), max + new Vector3(1e-3f)), $"{element.Name}: ghost vertex {at} at {p} lies outside it");
-                }
+            foreach (var v in copy.Mesh.Positions)
+            {
+                var p = Vector3.Transform(v, copy.Transform.LocalToWorld);
+                Assert.True(p == Vector3.Clamp(p, min - new Vector3(1e-3f), max + new Vector3(1e-3f)), $"{element.Name}: ghost vertex at {p} lies outside it");
+            }
         }
-        Assert.Equal(look.Mesh.VertexCount, at);
 
         // Built elements leave the ghost at the next frame; once all stand, nothing of it is drawn.
-        farToNear[0].ChangeVisibility(true, false, null);
-        farToNear[^1].ChangeVisibility(true, false, null);
+        elements[0].ChangeVisibility(true, false, null);
+        elements[^1].ChangeVisibility(true, false, null);
         fx.Host.Step();
-        Assert.Equal(farToNear.Skip(1).SkipLast(1).Sum(Triangles), look.Mesh!.TriangleCount);
-        foreach (var e in farToNear) e.ChangeVisibility(true, false, null);
+        Assert.Equal(elements.Skip(1).SkipLast(1).Sum(Triangles), copies.Where(c => c.Enabled).Sum(c => c.Mesh!.TriangleCount));
+        foreach (var e in elements) e.ChangeVisibility(true, false, null);
         fx.Host.Step();
-        Assert.Null(look.Mesh);
+        Assert.DoesNotContain(copies, c => c.Enabled);
     }
 
     [Fact]
@@ -131,11 +127,11 @@ public sealed class BuildingLandmarkTests : IDisposable
         var headless = new FrameworkHost(withContent: false, draws: false);
         headless.LoadMain();
         var building = new PrefabManager().CreateBuilding(BuildingType.StBasilCathedral, 24, null)!;
-        var look = Assert.Single(LandmarkGhost.Build(building).GetComponentsInChildren<MeshRenderer>());
-        Assert.Null(look.Mesh);
+        var ghost = LandmarkGhost.Build(building);
+        Assert.Empty(ghost.GetComponentsInChildren<MeshRenderer>());
         building.SceneObject.GetComponentsInChildren<BuildingElement>(includeInactive: true)[0].ChangeVisibility(true, false, null);
         headless.Host.Step();
-        Assert.Null(look.Mesh);
+        Assert.Empty(ghost.GetComponentsInChildren<MeshRenderer>());
     }
 
     private static IEnumerable<MeshRenderer> Drawn(BuildingElement element) =>
