@@ -41,7 +41,9 @@ public static class GameSounds
     {
         var thread = new Thread(static () =>
         {
-            foreach (var clip in made.Values.Reverse()) _ = clip.Value;
+            // The music is the longest to make and is wanted first.
+            _ = made["Music"].Value;
+            foreach (var clip in made.Values) _ = clip.Value;
         })
         {
             IsBackground = true,

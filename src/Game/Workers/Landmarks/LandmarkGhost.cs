@@ -19,8 +19,6 @@ public sealed class LandmarkGhost : Behaviour
     private static readonly Material Faint = new("Landmark ghost", new Color(1f, 1f, 1f, 0.51f)) { Transparent = true };
 
     private readonly List<(BuildingElement Element, MeshRenderer Copy)> copies = [];
-    private readonly List<BuildingElement> elements = [];
-    private readonly List<MeshRenderer> sources = [];
     private Building? building;
     private int shown = -1;
 
@@ -48,9 +46,8 @@ public sealed class LandmarkGhost : Behaviour
 
     private void MakeCopies()
     {
-        elements.Clear();
-        building!.SceneObject.GetComponentsInChildren(elements, includeInactive: true);
-        foreach (var element in elements)
+        var sources = new List<MeshRenderer>();
+        foreach (var element in building!.SceneObject.GetComponentsInChildren<BuildingElement>(includeInactive: true))
         {
             if (element.SceneObject.ActiveSelf) continue;
             var holder = new SceneObject(element.Name, Transform) { Layer = SceneObject.Layer };
@@ -75,8 +72,5 @@ public sealed class LandmarkGhost : Behaviour
             copy.Mesh = merged.Build($"{ObjectName} {element.Name}");
             copies.Add((element, copy));
         }
-
-        elements.Clear();
-        sources.Clear();
     }
 }
